@@ -1,0 +1,172 @@
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// The engine with no window, no audio device and a non-real-time clock: every frame advances a fixed 1/60 s (or
+/// <see cref="FrameDelta"/>). Tests drive it frame by frame, inject input at the input layer and read the results.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public HeadlessHost(RuntimeOptions options)
+    {
+        Runtime = new Runtime(options);
+    }
+
+    /// <summary>A host with its own fresh data folder (deleted on dispose) and a fixed seed.</summary>
+    public static HeadlessHost CreateForTest(int seed = 1, IReadOnlyList<Assembly>? assemblies = null, int screenWidth = 1080, int screenHeight = 1920)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "fishing-game-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var host = new HeadlessHost(new RuntimeOptions
+        {
+            DataFolder = folder,
+            Seed = seed,
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
+            Assemblies = assemblies ?? Array.Empty<Assembly>(),
+        })
+        {
+            _ownsFolder = true,
+        };
+        return host;
+    }
+
+    private bool _ownsFolder;
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Seconds of real time each frame advances.</summary>
+    public float FrameDelta { get; set; } = 1f / 60f;
+
+    /// <summary>Runs the start-up hooks and loads the first scene.</summary>
+    public HeadlessHost Boot()
+    {
+        Runtime.Boot();
+        return this;
+    }
+
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Runtime.Step(FrameDelta);
+        }
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of real (unscaled) time have passed.</summary>
+    public void Advance(float seconds)
+    {
+        var end = Runtime.Clock.unscaledTime + seconds - 1e-5f;
+        while (Runtime.Clock.unscaledTime < end)
+        {
+            Runtime.Step(Math.Min(FrameDelta, Math.Max(1e-4f, end - Runtime.Clock.unscaledTime + 1e-5f)));
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false if <paramref name="timeoutSeconds"/> of real time pass first.</summary>
+    public bool RunUntil(Func<bool> condition, float timeoutSeconds)
+    {
+        var end = Runtime.Clock.unscaledTime + timeoutSeconds;
+        while (!Evaluate(condition))
+        {
+            if (Runtime.Clock.unscaledTime >= end)
+            {
+                return false;
+            }
+
+            Runtime.Step(FrameDelta);
+        }
+
+        return true;
+    }
+
+    private bool Evaluate(Func<bool> condition)
+    {
+        var result = false;
+        Runtime.WithContext(() => result = condition());
+        return result;
+    }
+
+    /// <summary>Runs <paramref name="action"/> with the runtime current (for test set-up that creates objects).</summary>
+    public void Do(Action action) => Runtime.WithContext(action);
+
+    public T Do<T>(Func<T> func)
+    {
+        T result = default!;
+        Runtime.WithContext(() => result = func());
+        return result;
+    }
+
+    // ---- Input, at the input layer. Positions are screen pixels, origin bottom left.
+    public void PointerMove(Vector2 position) => Runtime.Input.Enqueue(new InputEvent(InputEventKind.PointerMove, position));
+
+    public void PointerDown(Vector2 position) => Runtime.Input.Enqueue(new InputEvent(InputEventKind.PointerDown, position));
+
+    public void PointerUp(Vector2 position) => Runtime.Input.Enqueue(new InputEvent(InputEventKind.PointerUp, position));
+
+    /// <summary>Presses and releases the pointer at <paramref name="position"/> over two frames.</summary>
+    public void Tap(Vector2 position)
+    {
+        PointerMove(position);
+        PointerDown(position);
+        PointerUp(position);
+        RunFrames(2);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="frames"/> frames, releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 10)
+    {
+        PointerMove(from);
+        PointerDown(from);
+        RunFrames(1);
+        frames = Math.Max(1, frames);
+        for (var i = 1; i <= frames; i++)
+        {
+            PointerMove(Vector2.Lerp(from, to, i / (float)frames));
+            RunFrames(1);
+        }
+
+        PointerUp(to);
+        RunFrames(1);
+    }
+
+    /// <summary>Presses and releases a key over two frames.</summary>
+    public void Press(KeyCode key)
+    {
+        Runtime.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: key));
+        Runtime.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: key));
+        RunFrames(2);
+    }
+
+    public void KeyDown(KeyCode key) => Runtime.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: key));
+
+    public void KeyUp(KeyCode key) => Runtime.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: key));
+
+    public void Scroll(float amount, Vector2 position)
+    {
+        PointerMove(position);
+        Runtime.Input.Enqueue(new InputEvent(InputEventKind.Scroll, position, Scroll: amount));
+    }
+
+    /// <summary>Finds an object of the loaded scenes by name or path, active or not.</summary>
+    public GameObject? Find(string nameOrPath) => Do(() => Runtime.Scenes.Find(nameOrPath, true));
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        if (_ownsFolder)
+        {
+            try
+            {
+                Directory.Delete(Runtime.DataFolder, true);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+}
