@@ -161,7 +161,22 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>Runs one frame with <paramref name="realDelta"/> seconds of real time elapsed.</summary>
-    public void Step(float realDelta) => WithContext(() => StepCore(realDelta));
+    public void Step(float realDelta)
+    {
+        // Written out rather than through WithContext so a frame allocates no closure.
+        var previous = SynchronizationContext.Current;
+        _current = this;
+        Dispatcher.MainThreadId = Environment.CurrentManagedThreadId;
+        SynchronizationContext.SetSynchronizationContext(Dispatcher);
+        try
+        {
+            StepCore(realDelta);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
 
     private void StepCore(float realDelta)
     {
