@@ -93,6 +93,10 @@ public sealed class SpriteAtlas
         return sprite;
     }
 
+    /// <summary>The sprite called <paramref name="name"/> if the atlas has it, else draws and adds it (see <see cref="Add"/>).</summary>
+    public Sprite GetOrAdd(string name, int widthPx, int heightPx, Action<Painter> draw, Vector2? pivot = null, float pixelsPerUnit = 100f, Vector4 border = default) =>
+        _sprites.TryGetValue(name, out var existing) ? existing : Add(name, widthPx, heightPx, draw, pivot, pixelsPerUnit, border);
+
     /// <summary>The sprite called <paramref name="name"/>; throws when there is none.</summary>
     public Sprite Get(string name) =>
         _sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException("no sprite '" + name + "' in the atlas");
