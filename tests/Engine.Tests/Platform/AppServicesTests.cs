@@ -69,6 +69,17 @@ public sealed class AppServicesTests : IDisposable
     }
 
     [Fact]
+    public void TheF8KeyTakesTheGameOfflineAndBack()
+    {
+        _host.Boot();
+        _host.Do(() => Network.Override = null);
+        _host.Press(KeyCode.F8);
+        Assert.Equal(NetworkReachability.NotReachable, _host.Do(() => Network.Reachability));
+        _host.Press(KeyCode.F8);
+        Assert.False(_host.Do(() => Network.DebugOffline));
+    }
+
+    [Fact]
     public void ASettingCanForceTheReachability()
     {
         var folder = _host.Runtime.DataFolder;

@@ -239,6 +239,23 @@ public sealed class SavePackageTests : IDisposable
     }
 
     [Fact]
+    public void AWriteThatFailsIsReportedAndTheStoredValueStaysAsOnDisk()
+    {
+        _host.Do(() =>
+        {
+            SavePackage.Save("Money", 10, "blocked");
+
+            // Something outside the game has put a folder where the file's new version must go.
+            var path = new SaveStore(SavesFolder).GetPath("blocked");
+            File.Delete(path);
+            Directory.CreateDirectory(path);
+            Assert.ThrowsAny<IOException>(() => SavePackage.Save("Money", 20, "blocked"));
+            Assert.Equal(10, SavePackage.Load<int>("Money", "blocked"));
+            Assert.Empty(Directory.GetFiles(SavesFolder, "*.tmp-*"));
+        });
+    }
+
+    [Fact]
     public void DeleteFileRemovesEveryKeyOfThatFileOnly()
     {
         _host.Do(() =>
