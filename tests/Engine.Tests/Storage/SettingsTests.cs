@@ -102,6 +102,22 @@ public sealed class SettingsTests : IDisposable
         Assert.Contains("a line for the log file", text);
     }
 
+    [Fact]
+    public void TheShippedSettingsFileParsesAndNamesTheGame()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var root = here.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
+        var shipped = Path.Combine(root, "src", "Game", "content", "settings.json");
+        Assert.True(File.Exists(shipped), "not found: " + shipped);
+
+        var settings = new SettingsStore(new[] { new SettingsLayer(shipped, "built-in", true) });
+        Assert.Equal(new[] { shipped }, settings.LoadedFiles);
+        Assert.Matches(@"^\d+\.\d+(\.\d+){0,2}$", settings.GetString("app.version"));
+        Assert.False(string.IsNullOrEmpty(settings.GetString("app.identifier")));
+        Assert.InRange(settings.GetDouble("sdk.ads.fillRate", -1), 0, 1);
+        Assert.Equal(15, settings.GetSection("attribution.tokens").Count);
+    }
+
     private string Write(string name, string content)
     {
         var path = Path.Combine(_folder, name);
