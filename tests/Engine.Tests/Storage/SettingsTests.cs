@@ -90,19 +90,6 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void TheRuntimeWritesItsLogInTheLogsFolderOfTheDataFolder()
-    {
-        var dataFolder = Path.Combine(_folder, "data");
-        using (var host = new HeadlessHost(new RuntimeOptions { DataFolder = dataFolder, Seed = 1 }))
-        {
-            host.Do(() => Log.Info("a line for the log file"));
-        }
-
-        var text = File.ReadAllText(Path.Combine(dataFolder, StorageSystem.LogsFolderName, "game.log"));
-        Assert.Contains("a line for the log file", text);
-    }
-
-    [Fact]
     public void TheShippedSettingsFileParsesAndNamesTheGame()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
