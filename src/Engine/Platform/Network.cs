@@ -4,8 +4,9 @@ namespace Engine;
 
 /// <summary>
 /// The network reachability the game sees. In order: a test's <see cref="Override"/>; the debug switch (the F8 key)
-/// forcing offline; the setting "network.reachability" ("offline", "carrier", "lan");
-/// else the machine's own state (any interface up and not loopback counts as the local network).
+/// forcing offline; the setting "network.reachability" ("offline", "carrier", "lan"; "machine" or none to ask the
+/// machine); else the machine's own state (an interface that is up and not loopback counts as the local network),
+/// asked at most once per second of real time since readers poll it every frame.
 /// </summary>
 public static class Network
 {
