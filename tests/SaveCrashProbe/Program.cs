@@ -41,7 +41,8 @@ public static class Program
             return 3;
         }
 
-        if (Directory.EnumerateFiles(Path.Combine(args[0], StorageSystem.SavesFolderName), "*.corrupt").Any())
+        var saves = Path.Combine(args[0], StorageSystem.SavesFolderName);
+        if (Directory.Exists(saves) && Directory.EnumerateFiles(saves, "*.corrupt").Any())
         {
             Console.Out.WriteLine("a save file was found corrupt");
             return 3;

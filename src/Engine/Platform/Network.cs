@@ -3,9 +3,10 @@ using System.Net.NetworkInformation;
 namespace Engine;
 
 /// <summary>
-/// The network reachability the game sees. In order: a test's <see cref="Override"/>; the desktop's debug switch
-/// (F8 in the desktop host) forcing offline; the setting "network.reachability" ("offline", "carrier", "lan");
-/// else the machine's own state (any interface up and not loopback counts as the local network).
+/// The network reachability the game sees. In order: a test's <see cref="Override"/>; the debug switch (the F8 key)
+/// forcing offline; the setting "network.reachability" ("offline", "carrier", "lan"; "machine" or none to ask the
+/// machine); else the machine's own state (an interface that is up and not loopback counts as the local network),
+/// asked at most once per second of real time since readers poll it every frame.
 /// </summary>
 public static class Network
 {
@@ -23,7 +24,7 @@ public static class Network
     /// <summary>True while the debug switch forces the game offline.</summary>
     public static bool DebugOffline => State.DebugOffline;
 
-    /// <summary>Flips the debug switch (the desktop host calls this on F8) and says so in the log.</summary>
+    /// <summary>Flips the debug switch and says so in the log; pressing F8 does the same.</summary>
     public static void ToggleDebugOffline()
     {
         var state = State;

@@ -10,6 +10,9 @@ public sealed class PlatformSystem : EngineSystem
     /// <summary>Seconds of real time a machine reachability answer is reused (the no-internet panel asks every frame).</summary>
     private const double MachineCheckPeriod = 1.0;
 
+    /// <summary>The key that flips <see cref="Network.DebugOffline"/>.</summary>
+    public const KeyCode DebugOfflineKey = KeyCode.F8;
+
     private bool _settingRead;
     private NetworkReachability? _settingReachability;
     private NetworkReachability _machine;
@@ -43,7 +46,11 @@ public sealed class PlatformSystem : EngineSystem
         set => Runtime.Clock.targetFrameRate = value;
     }
 
-    internal bool MultiTouchEnabled { get; set; } = true;
+    internal bool MultiTouchEnabled
+    {
+        get => Runtime.Input.MultiTouchEnabled;
+        set => Runtime.Input.MultiTouchEnabled = value;
+    }
 
     internal NetworkReachability? SettingReachability
     {
@@ -80,5 +87,13 @@ public sealed class PlatformSystem : EngineSystem
 
     protected internal override void OnCreated()
     {
+        // The debug key that takes the game offline and back, to try the no-internet panel on a desktop.
+        Runtime.OnPhase(FramePhase.Input, () =>
+        {
+            if (Runtime.Input.KeyPressed(DebugOfflineKey))
+            {
+                Network.ToggleDebugOffline();
+            }
+        });
     }
 }

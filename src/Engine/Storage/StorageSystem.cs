@@ -37,10 +37,34 @@ public sealed class StorageSystem : EngineSystem
     /// <summary>Replaces the settings (tests; a host that wants other layers).</summary>
     public void UseSettings(SettingsStore settings) => _settings = settings;
 
+    /// <summary>Size in bytes past which the log file is set aside at start, so that it cannot grow without end.</summary>
+    public const long MaxLogBytes = 4 << 20;
+
+    public const string LogFileName = "game.log";
+
     protected internal override void OnCreated()
     {
-        Log.OpenFile(Path.Combine(Runtime.DataFolder, LogsFolderName));
+        var folder = Path.Combine(Runtime.DataFolder, LogsFolderName);
+        RotateLog(folder);
+        Log.OpenFile(folder, LogFileName);
         _ownsLogFile = true;
+    }
+
+    /// <summary>Keeps one previous log: a log past <see cref="MaxLogBytes"/> becomes "game.1.log", replacing the older one.</summary>
+    private static void RotateLog(string folder)
+    {
+        try
+        {
+            var current = new FileInfo(Path.Combine(folder, LogFileName));
+            if (current.Exists && current.Length > MaxLogBytes)
+            {
+                current.MoveTo(Path.Combine(folder, "game.1.log"), overwrite: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The log keeps growing; nothing else depends on its size.
+        }
     }
 
     protected internal override void OnShutdown()

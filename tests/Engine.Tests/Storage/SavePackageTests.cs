@@ -53,6 +53,7 @@ public sealed class SavePackageTests : IDisposable
         string.Empty,
         new DateTime(2026, 12, 26, 21, 30, 15, 123, DateTimeKind.Local).AddTicks(4567),
         new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc).AddTicks(1),
+        new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Unspecified),
         Mood.Stormy,
         new List<int> { 3, 1, 4, 1, 5 },
         new[] { "a", "b" },
@@ -101,6 +102,20 @@ public sealed class SavePackageTests : IDisposable
         Assert.Equal(Mood.Stormy, loaded.Weather);
         Assert.Equal(saved.LastPlay, loaded.LastPlay);
         Assert.Equal(DateTimeKind.Local, loaded.LastPlay.Kind);
+    }
+
+    [Fact]
+    public void ALoadedListIsTheCallersOwnUntilItIsSaved()
+    {
+        _host.Do(() =>
+        {
+            SavePackage.Save("Unlocked_fish", new List<int> { 1 });
+            var list = SavePackage.Load<List<int>>("Unlocked_fish");
+            list.Add(2);
+            Assert.Equal(new[] { 1 }, SavePackage.Load<List<int>>("Unlocked_fish"));
+            SavePackage.Save("Unlocked_fish", list);
+            Assert.Equal(new[] { 1, 2 }, SavePackage.Load<List<int>>("Unlocked_fish"));
+        });
     }
 
     [Fact]
@@ -236,6 +251,23 @@ public sealed class SavePackageTests : IDisposable
         var names = new[] { "a.b", "a%2Eb", "a_b", "A.b", "a/b", "a%2Fb" };
         var paths = names.Select(n => store.GetPath(n)).ToArray();
         Assert.Equal(paths.Length, paths.Distinct(StringComparer.Ordinal).Count());
+    }
+
+    [Fact]
+    public void AWriteThatFailsIsReportedAndTheStoredValueStaysAsOnDisk()
+    {
+        _host.Do(() =>
+        {
+            SavePackage.Save("Money", 10, "blocked");
+
+            // Something outside the game has put a folder where the file's new version must go.
+            var path = new SaveStore(SavesFolder).GetPath("blocked");
+            File.Delete(path);
+            Directory.CreateDirectory(path);
+            Assert.ThrowsAny<IOException>(() => SavePackage.Save("Money", 20, "blocked"));
+            Assert.Equal(10, SavePackage.Load<int>("Money", "blocked"));
+            Assert.Empty(Directory.GetFiles(SavesFolder, "*.tmp-*"));
+        });
     }
 
     [Fact]
