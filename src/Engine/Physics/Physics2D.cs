@@ -11,7 +11,11 @@ public static class Physics2D
     public const int AllLayers = ~0;
 
     private static readonly List<Candidate> Candidates = new(32);
-    private static readonly CandidateOrder ByDistance = new();
+    private static readonly Comparison<Candidate> ByDistance = static (x, y) =>
+    {
+        var byDistance = x.DistanceSq.CompareTo(y.DistanceSq);
+        return byDistance != 0 ? byDistance : x.Collider.InstanceId.CompareTo(y.Collider.InstanceId);
+    };
 
     private static PhysicsSystem System => Runtime.Current.GetSystem<PhysicsSystem>();
 
@@ -172,13 +176,4 @@ public static class Physics2D
     }
 
     private readonly record struct Candidate(Collider2D Collider, float DistanceSq);
-
-    private sealed class CandidateOrder : IComparer<Candidate>
-    {
-        public int Compare(Candidate x, Candidate y)
-        {
-            var byDistance = x.DistanceSq.CompareTo(y.DistanceSq);
-            return byDistance != 0 ? byDistance : x.Collider.InstanceId.CompareTo(y.Collider.InstanceId);
-        }
-    }
 }

@@ -15,7 +15,8 @@ namespace Engine;
 /// </summary>
 internal sealed class TriggerContacts
 {
-    private static readonly PairOrder Order = new();
+    // A cached comparison delegate: sorting through an IComparer would allocate one per call.
+    private static readonly Comparison<Pair> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
     private readonly PhysicsSystem _system;
     private readonly List<Behaviour> _receivers = new(8);
     private readonly List<ContactEvent> _events = new(64);
@@ -97,7 +98,7 @@ internal sealed class TriggerContacts
         }
 
         Array.Clear(_sweep, 0, n);
-        _current.Sort(Order);
+        _current.Sort(ByKey);
         for (var i = 0; i < _current.Count; i++)
         {
             _currentIndex[_current[i].Key] = i;
@@ -203,9 +204,4 @@ internal sealed class TriggerContacts
     }
 
     private readonly record struct ContactEvent(Pair Pair, TriggerPhase Phase);
-
-    private sealed class PairOrder : IComparer<Pair>
-    {
-        public int Compare(Pair x, Pair y) => x.Key.CompareTo(y.Key);
-    }
 }
