@@ -3,9 +3,9 @@ namespace Engine.Tests.Physics;
 public sealed class QueryTests
 {
     /// <summary>
-    /// The three shapes, each with a twist of its transform: a 2 × 1 box turned 90 degrees (so it stands 1 wide, 2 tall)
+    /// The shapes, each with a twist of its transform: a 2 × 1 box turned 90 degrees (so it stands 1 wide, 2 tall)
     /// at (10, 0); a circle of radius 0.5 scaled by 2 at (20, 0); a right triangle (0,0)-(2,0)-(0,2) on a mirrored object
-    /// at (30, 0) with offset (1, 0): the offset flips with the mirror, so its corners are (29, 0), (27, 0) and (29, 2).
+    /// at (30, 0) with offset (1, 0): the offset flips with the mirror, so its corners are (29, 0), (27, 0) and (29, 2); and a concave L at (40, 0), 2 × 2 with its top-right quarter cut away.
     /// </summary>
     private static void BuildShapes(PhysicsScene s)
     {
@@ -22,6 +22,9 @@ public sealed class QueryTests
             polygon.points = new[] { new Vector2(0f, 0f), new Vector2(2f, 0f), new Vector2(0f, 2f) };
             polygon.offset = new Vector2(1f, 0f);
             polygon.transform.localMirror = true;
+
+            var ell = s.Make("ell", 40f, 0f).AddComponent<PolygonCollider2D>();
+            ell.points = new[] { new Vector2(0f, 0f), new Vector2(2f, 0f), new Vector2(2f, 1f), new Vector2(1f, 1f), new Vector2(1f, 2f), new Vector2(0f, 2f) };
         });
     }
 
@@ -34,6 +37,9 @@ public sealed class QueryTests
     [InlineData(28.8f, 0.1f, "polygon")]
     [InlineData(27.9f, 1.5f, null)]
     [InlineData(31f, 0.5f, null)]
+    [InlineData(40.5f, 1.5f, "ell")]
+    [InlineData(41.5f, 0.5f, "ell")]
+    [InlineData(41.5f, 1.5f, null)]
     [InlineData(0f, 0f, null)]
     public void OverlapPointFollowsEachShapeThroughItsTransform(float x, float y, string? expected)
     {
@@ -110,6 +116,18 @@ public sealed class QueryTests
             Assert.Equal(3, Physics2D.OverlapCircle(new Vector2(2f, 0f), 1.6f, results, seaItems));
             Assert.Equal(new[] { "east", "near", "far" }, results.Select(c => c.name));
         });
+    }
+
+    [Theory]
+    [InlineData(0.3f, false)]
+    [InlineData(0.7f, true)]
+    public void CircleInTheNotchOfAConcavePolygonMeetsItOnlyWhenItReachesAnEdge(float radius, bool meets)
+    {
+        using var s = new PhysicsScene();
+        BuildShapes(s);
+        Assert.Equal(meets, s.Do(() => Physics2D.OverlapCircle(new Vector2(41.6f, 1.6f), radius)?.name == "ell"));
+        s.Circle("probe", 41.6f, 1.6f, radius, trigger: true);
+        Assert.Equal(meets ? new[] { "ell:Enter:probe", "probe:Enter:ell" } : Array.Empty<string>(), s.Step());
     }
 
     [Fact]

@@ -115,6 +115,21 @@ public sealed class TriggerContactTests
     }
 
     [Fact]
+    public void DisabledBehavioursStillHearTheirObjectContacts()
+    {
+        // So a component switched off (a character during a scripted walk) can still react, or switch itself back on.
+        using var s = new PhysicsScene();
+        s.Box("zone", 0f, 0f, 2f, 2f, trigger: true);
+        var fish = s.Circle("fish", 5f, 0f);
+        s.Do(() =>
+        {
+            fish.GetComponent<ContactRecorder>()!.enabled = false;
+            fish.transform.position = Vector3.Zero;
+        });
+        Assert.Equal(new[] { "zone:Enter:fish", "fish:Enter:zone" }, s.Step());
+    }
+
+    [Fact]
     public void SolidCollidersAloneMakeNoContacts()
     {
         using var s = new PhysicsScene();
