@@ -30,6 +30,8 @@ public abstract class Collider2D : Behaviour
     internal int _physicsSlot = -1;
     internal int _epoch;
     internal Rigidbody2D? _stepBody;
+    internal int _bodyStamp;
+    internal bool _inSweep;
     private int _shapeVersion;
     private int _builtShapeVersion = -1;
     private int _builtTransformVersion;

@@ -26,6 +26,8 @@ internal sealed class TriggerContacts
     private Dictionary<long, int> _previousIndex = new(64);
     private Collider2D[] _sweep = new Collider2D[256];
     private float[] _sweepKeys = new float[256];
+    private int _sweepCount;
+    private int _stamp;
 
     public TriggerContacts(PhysicsSystem system) => _system = system;
 
@@ -38,41 +40,16 @@ internal sealed class TriggerContacts
         Deliver();
     }
 
-    /// <summary>Broad phase: sort and sweep along x over the shapes' boxes; then the exact test.</summary>
+    /// <summary>
+    /// Broad phase: sort and sweep along x over the shapes' boxes, then the exact test. The sweep order is kept from step
+    /// to step, so the insertion sort only has to repair what moved.
+    /// </summary>
     private void FindPairs()
     {
         _current.Clear();
         _currentIndex.Clear();
-        var colliders = _system.Colliders;
-        if (_sweep.Length < colliders.Count)
-        {
-            var size = Math.Max(colliders.Count, _sweep.Length * 2);
-            _sweep = new Collider2D[size];
-            _sweepKeys = new float[size];
-        }
-
-        var n = 0;
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (c._destroyed)
-            {
-                continue;
-            }
-
-            c.RefreshShape();
-            if (!c._hasShape)
-            {
-                continue;
-            }
-
-            c._stepBody = c.FindBody();
-            _sweep[n] = c;
-            _sweepKeys[n] = c._minX;
-            n++;
-        }
-
-        Array.Sort(_sweepKeys, _sweep, 0, n);
+        _stamp++;
+        var n = RebuildSweep();
         for (var i = 0; i < n; i++)
         {
             var a = _sweep[i];
@@ -87,8 +64,13 @@ internal sealed class TriggerContacts
 
                 var goA = a.gameObject;
                 var goB = b.gameObject;
-                if (ReferenceEquals(goA, goB) || (a._stepBody is not null && ReferenceEquals(a._stepBody, b._stepBody))
-                    || !_system.LayersCollide(goA.layer, goB.layer) || !Geometry2D.Overlaps(a, b))
+                if (ReferenceEquals(goA, goB) || !_system.LayersCollide(goA.layer, goB.layer))
+                {
+                    continue;
+                }
+
+                var bodyA = BodyOf(a);
+                if ((bodyA is not null && ReferenceEquals(bodyA, BodyOf(b))) || !Geometry2D.Overlaps(a, b))
                 {
                     continue;
                 }
@@ -97,12 +79,94 @@ internal sealed class TriggerContacts
             }
         }
 
-        Array.Clear(_sweep, 0, n);
         _current.Sort(ByKey);
         for (var i = 0; i < _current.Count; i++)
         {
             _currentIndex[_current[i].Key] = i;
         }
+    }
+
+    /// <summary>The body of <paramref name="c"/>, looked up at most once per step.</summary>
+    private Rigidbody2D? BodyOf(Collider2D c)
+    {
+        if (c._bodyStamp != _stamp)
+        {
+            c._bodyStamp = _stamp;
+            c._stepBody = c.FindBody();
+        }
+
+        return c._stepBody;
+    }
+
+    /// <summary>Drops colliders that left, appends new ones, refreshes shapes and re-sorts by the left edge; answers the count.</summary>
+    private int RebuildSweep()
+    {
+        var w = 0;
+        for (var r = 0; r < _sweepCount; r++)
+        {
+            var c = _sweep[r];
+            if (c._physicsSlot < 0 || c._destroyed)
+            {
+                c._inSweep = false;
+                continue;
+            }
+
+            c.RefreshShape();
+            if (!c._hasShape)
+            {
+                c._inSweep = false;
+                continue;
+            }
+
+            _sweep[w++] = c;
+        }
+
+        var colliders = _system.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c._inSweep || c._destroyed)
+            {
+                continue;
+            }
+
+            c.RefreshShape();
+            if (!c._hasShape)
+            {
+                continue;
+            }
+
+            if (w == _sweep.Length)
+            {
+                Array.Resize(ref _sweep, _sweep.Length * 2);
+                Array.Resize(ref _sweepKeys, _sweep.Length);
+            }
+
+            c._inSweep = true;
+            _sweep[w++] = c;
+        }
+
+        Array.Clear(_sweep, w, _sweepCount > w ? _sweepCount - w : 0);
+        _sweepCount = w;
+
+        // Insertion sort: near-linear when little moved since the last step.
+        for (var i = 0; i < w; i++)
+        {
+            var c = _sweep[i];
+            var key = c._minX;
+            var j = i - 1;
+            while (j >= 0 && _sweepKeys[j] > key)
+            {
+                _sweepKeys[j + 1] = _sweepKeys[j];
+                _sweep[j + 1] = _sweep[j];
+                j--;
+            }
+
+            _sweepKeys[j + 1] = key;
+            _sweep[j + 1] = c;
+        }
+
+        return w;
     }
 
     private void BuildEvents()
