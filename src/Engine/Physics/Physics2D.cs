@@ -29,12 +29,8 @@ public static class Physics2D
     /// <summary>Stops (or, with <paramref name="ignore"/> false, restores) contacts and blocking between two layers (0 to 31).</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => System.SetIgnoreLayerCollision(layer1, layer2, ignore);
 
-    public static bool GetIgnoreLayerCollision(int layer1, int layer2)
-    {
-        var mask = System.GetLayerCollisionMask(layer1);
-        System.GetLayerCollisionMask(layer2);
-        return (mask & (1 << layer2)) == 0;
-    }
+    /// <summary>Whether contacts and blocking between two layers (0 to 31) are switched off.</summary>
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => System.GetIgnoreLayerCollision(layer1, layer2);
 
     /// <summary>The mask of the layers that <paramref name="layer"/> meets.</summary>
     public static int GetLayerCollisionMask(int layer) => System.GetLayerCollisionMask(layer);
@@ -151,7 +147,11 @@ public static class Physics2D
         return new RaycastHit2D(best, origin + (dir * bestDistance), bestNormal, bestDistance, fraction);
     }
 
-    private static bool Accepts(Collider2D c, int layerMask) => !c._destroyed && (layerMask & (1 << c.gameObject.layer)) != 0;
+    private static bool Accepts(Collider2D c, int layerMask)
+    {
+        var layer = c.gameObject.layer;
+        return !c._destroyed && (uint)layer < 32 && (layerMask & (1 << layer)) != 0;
+    }
 
     private static void Collect(Vector2 center, float radius, int layerMask)
     {

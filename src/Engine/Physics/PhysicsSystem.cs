@@ -85,10 +85,14 @@ internal sealed class PhysicsSystem : EngineSystem
 
     public bool LayersCollide(int a, int b) => (uint)a < 32 && (uint)b < 32 && (_collisionRows[a] & (1u << b)) != 0;
 
+    /// <summary>Switches contacts and blocking between two layers off or on; an index outside 0 to 31 is logged and ignored.</summary>
     public void SetIgnoreLayerCollision(int a, int b, bool ignore)
     {
-        CheckLayer(a, nameof(a));
-        CheckLayer(b, nameof(b));
+        if (!ValidLayers(a, b, "IgnoreLayerCollision"))
+        {
+            return;
+        }
+
         if (ignore)
         {
             _collisionRows[a] &= ~(1u << b);
@@ -101,18 +105,22 @@ internal sealed class PhysicsSystem : EngineSystem
         }
     }
 
-    public int GetLayerCollisionMask(int layer)
-    {
-        CheckLayer(layer, nameof(layer));
-        return (int)_collisionRows[layer];
-    }
+    /// <summary>Whether two layers are kept apart; false (with a log line) for an index outside 0 to 31.</summary>
+    public bool GetIgnoreLayerCollision(int a, int b) => ValidLayers(a, b, "GetIgnoreLayerCollision") && (_collisionRows[a] & (1u << b)) == 0;
 
-    private static void CheckLayer(int layer, string name)
+    /// <summary>The mask of the layers that <paramref name="layer"/> meets; 0 (with a log line) for an index outside 0 to 31.</summary>
+    public int GetLayerCollisionMask(int layer) => ValidLayers(layer, layer, "GetLayerCollisionMask") ? (int)_collisionRows[layer] : 0;
+
+    // An unknown layer name turns into -1 through NameToLayer; that is a content mistake, not a reason to stop the frame.
+    private static bool ValidLayers(int a, int b, string operation)
     {
-        if ((uint)layer >= 32)
+        if ((uint)a < 32 && (uint)b < 32)
         {
-            throw new ArgumentOutOfRangeException(name, layer, "a layer index is 0 to 31");
+            return true;
         }
+
+        Log.Error("Physics2D." + operation + ": layer index " + ((uint)a < 32 ? b : a) + " is not 0 to 31; ignored");
+        return false;
     }
 
     /// <summary>Finds and delivers this step's trigger contacts.</summary>

@@ -157,7 +157,16 @@ public sealed class TriggerContactTests
         s.Do(() => Physics2D.IgnoreLayerCollision(0, 8, false));
         Assert.Equal(new[] { "zone:Enter:fish", "fish:Enter:zone" }, s.Step());
 
-        s.Do(() => Assert.Throws<ArgumentOutOfRangeException>(() => Physics2D.IgnoreLayerCollision(0, 32)));
+        // An unknown layer name (index -1) is logged and changes nothing.
+        Log.ClearRecent();
+        s.Do(() =>
+        {
+            Physics2D.IgnoreLayerCollision(Layers.NameToLayer("No Such Layer"), 0);
+            Assert.False(Physics2D.GetIgnoreLayerCollision(0, 32));
+            Assert.Equal(Physics2D.AllLayers, Physics2D.GetLayerCollisionMask(0));
+        });
+        Assert.Contains(Log.RecentEntries(), e => e.Level == LogLevel.Error && e.Message.Contains("layer index -1"));
+        Assert.Equal(new[] { "zone:Stay:fish", "fish:Stay:zone" }, s.Step());
     }
 
     [Fact]
