@@ -10,6 +10,7 @@ namespace Engine;
 public sealed class Rigidbody2D : Behaviour
 {
     private const int ResolveIterations = 4;
+    private const float MaxSlices = 16f;
 
     [EditorField]
     private RigidbodyType2D _bodyType = RigidbodyType2D.Dynamic;
@@ -125,14 +126,52 @@ public sealed class Rigidbody2D : Behaviour
             target = position + (_velocity * dt);
         }
 
-        SetWorldPosition(target);
-        if (_bodyType == RigidbodyType2D.Dynamic)
+        if (_bodyType != RigidbodyType2D.Dynamic)
         {
-            Resolve(system);
+            SetWorldPosition(target);
+            return;
         }
+
+        var own = CollectSolidColliders(system);
+        if (own.Count == 0)
+        {
+            SetWorldPosition(target);
+            return;
+        }
+
+        // Move in slices of at most half the body's thinnest side, so a fast fall cannot pass through a thin deck or come
+        // out on its far side.
+        var thinnest = float.MaxValue;
+        for (var i = 0; i < own.Count; i++)
+        {
+            var c = own[i];
+            c.RefreshShape();
+            if (!c._hasShape)
+            {
+                continue;
+            }
+
+            thinnest = MathF.Min(thinnest, MathF.Min(c._maxX - c._minX, c._maxY - c._minY));
+        }
+
+        var delta = target - position;
+        var slices = 1;
+        if (thinnest > 0f && thinnest < float.MaxValue)
+        {
+            slices = (int)Math.Clamp(MathF.Ceiling(delta.Length() / (thinnest * 0.5f)), 1f, MaxSlices);
+        }
+
+        var slice = delta / slices;
+        for (var i = 0; i < slices; i++)
+        {
+            SetWorldPosition(position + slice);
+            Resolve(system, own);
+        }
+
+        own.Clear();
     }
 
-    private void Resolve(PhysicsSystem system)
+    private List<Collider2D> CollectSolidColliders(PhysicsSystem system)
     {
         var own = system.BodyColliderBuffer;
         gameObject.GetComponentsInChildren(false, own);
@@ -145,11 +184,11 @@ public sealed class Rigidbody2D : Behaviour
             }
         }
 
-        if (own.Count == 0)
-        {
-            return;
-        }
+        return own;
+    }
 
+    private void Resolve(PhysicsSystem system, List<Collider2D> own)
+    {
         var colliders = system.Colliders;
         for (var iteration = 0; iteration < ResolveIterations; iteration++)
         {
@@ -194,7 +233,5 @@ public sealed class Rigidbody2D : Behaviour
                 break;
             }
         }
-
-        own.Clear();
     }
 }

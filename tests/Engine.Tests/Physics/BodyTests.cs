@@ -32,6 +32,26 @@ public sealed class BodyTests
     }
 
     [Theory]
+    [InlineData(-60f, 0.2f)]
+    [InlineData(-200f, 0.05f)]
+    public void FastFallOntoAThinDeckStopsOnTop(float speed, float thickness)
+    {
+        using var s = new PhysicsScene();
+        s.Box("deck", 0f, -thickness * 0.5f, 20f, thickness);
+        var body = s.Do(() =>
+        {
+            var character = s.Make("character", 0f, 3f);
+            character.AddComponent<BoxCollider2D>();
+            var rb = character.AddComponent<Rigidbody2D>();
+            rb.velocity = new Vector2(0f, speed);
+            return rb;
+        });
+
+        s.Step(20);
+        Assert.Equal(0.5f, body.position.Y, 3);
+    }
+
+    [Theory]
     [InlineData("solid", true)]
     [InlineData("body is a trigger", false)]
     [InlineData("deck is a trigger", false)]
