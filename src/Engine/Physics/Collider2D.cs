@@ -28,6 +28,7 @@ public abstract class Collider2D : Behaviour
 
     // Bookkeeping of the physics system.
     internal int _physicsSlot = -1;
+    private PhysicsSystem? _system;
     internal int _epoch;
     internal Rigidbody2D? _stepBody;
     internal int _bodyStamp;
@@ -171,8 +172,10 @@ public abstract class Collider2D : Behaviour
     internal override void OnEngineEnable()
     {
         _epoch++;
-        Runtime.Current.GetSystem<PhysicsSystem>().AddCollider(this);
+        _system = Runtime.Current.GetSystem<PhysicsSystem>();
+        _system.AddCollider(this);
     }
 
-    internal override void OnEngineDisable() => Runtime.CurrentOrNull?.TryGetSystem<PhysicsSystem>()?.RemoveCollider(this);
+    // The system that registered the collider, not the current one: another runtime may be current by now.
+    internal override void OnEngineDisable() => _system?.RemoveCollider(this);
 }

@@ -22,6 +22,7 @@ public sealed class Rigidbody2D : Behaviour
     private Vector2 _pendingMove;
     private bool _hasPendingMove;
     internal bool _registered;
+    private PhysicsSystem? _system;
 
     public RigidbodyType2D bodyType
     {
@@ -83,12 +84,16 @@ public sealed class Rigidbody2D : Behaviour
         _hasPendingMove = true;
     }
 
-    internal override void OnEngineEnable() => Runtime.Current.GetSystem<PhysicsSystem>().AddBody(this);
+    internal override void OnEngineEnable()
+    {
+        _system = Runtime.Current.GetSystem<PhysicsSystem>();
+        _system.AddBody(this);
+    }
 
     internal override void OnEngineDisable()
     {
         _hasPendingMove = false;
-        Runtime.CurrentOrNull?.TryGetSystem<PhysicsSystem>()?.RemoveBody(this);
+        _system?.RemoveBody(this);
     }
 
     private void SetWorldPosition(Vector2 value)
