@@ -36,6 +36,9 @@ internal sealed class AnimationTrack
 
     public readonly List<AnimationKey> Keys = new();
 
+    /// <summary>Set once a missing target has been logged, so a panel shown often logs it once.</summary>
+    public bool WarnedUnbound;
+
     public bool IsStepped => Property is AnimatedProperty.Sprite or AnimatedProperty.Active;
 
     public void Add(AnimationKey key)

@@ -18,6 +18,12 @@ internal sealed class TrackBinding
         var transform = track.Path.Length == 0 ? animator.transform : animator.transform.Find(track.Path);
         if (transform is null)
         {
+            if (track.WarnedUnbound)
+            {
+                return binding;
+            }
+
+            track.WarnedUnbound = true;
             Log.Warning("clip '" + clip.name + "' animates '" + track.Path + "', which is not under '" + animator.name + "'");
             return binding;
         }
@@ -44,8 +50,9 @@ internal sealed class TrackBinding
                 break;
         }
 
-        if (!binding.Resolved)
+        if (!binding.Resolved && !track.WarnedUnbound)
         {
+            track.WarnedUnbound = true;
             Log.Warning("clip '" + clip.name + "' animates the " + track.Property + " of '" + go.name + "', which has no component to take it");
         }
 

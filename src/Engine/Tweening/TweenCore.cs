@@ -796,13 +796,18 @@ internal sealed class TweenCore
         }
         else
         {
+            // Going backwards, later parts are put back first so that an earlier part on the same property has the last word;
+            // a part wholly before the current time keeps its end value.
             for (var i = Items.Count - 1; i >= 0 && !Killed; i--)
             {
                 var item = Items[i];
-                if (item.Tween is not null && item.Tween.Started)
+                var child = item.Tween;
+                if (child is null || !child.Started || local - item.Time >= child.Span)
                 {
-                    DriveChild(item.Tween, Math.Max(0f, local - item.Time), false);
+                    continue;
                 }
+
+                DriveChild(child, Math.Max(0f, local - item.Time), false);
             }
         }
     }

@@ -227,6 +227,37 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(1f, X(box), 3);
     }
 
+    [Theory]
+    [InlineData(2.5f, 1.5f)]
+    [InlineData(3.5f, 0.5f)]
+    [InlineData(4.25f, 0f)]
+    public void AYoyoSequencePlaysItsPartsBackwards(float at, float x)
+    {
+        var box = NewObject();
+        _host.Do(() => Tweens.Sequence()
+            .Append(box.MoveX(1f, 1f).SetEase(Ease.Linear))
+            .Append(box.MoveX(2f, 1f).SetEase(Ease.Linear))
+            .SetLoops(2, LoopType.Yoyo));
+        _host.RunFrames((int)(at / 0.25f));
+        Assert.Equal(x, X(box), 3);
+    }
+
+    [Fact]
+    public void PrependedPartsPlayFirst()
+    {
+        var box = NewObject();
+        var order = new List<string>();
+        _host.Do(() => Tweens.Sequence()
+            .Append(box.MoveX(1f, 0.5f).OnComplete(() => order.Add("appended")))
+            .Prepend(box.MoveY(1f, 0.5f).OnComplete(() => order.Add("prepended")))
+            .PrependInterval(0.25f));
+        _host.RunFrames(3); // 0.75 s: the prepended part is done, the appended one has not started
+        Assert.Equal(new[] { "prepended" }, order);
+        Assert.Equal(0f, X(box), 4);
+        _host.RunFrames(2);
+        Assert.Equal(new[] { "prepended", "appended" }, order);
+    }
+
     [Fact]
     public void ChangedStartAndEndValuesReplayAReusableTween()
     {
