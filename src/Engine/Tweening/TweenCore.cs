@@ -55,6 +55,8 @@ internal struct SequenceItem
 internal sealed class TweenCore
 {
     private const double Epsilon = 1e-5;
+    private const double MaxLoopIndex = 1e9;
+    private const int MaxStepCallbacksPerUpdate = 100;
 
     public int Id;
     public TweenSystem System = null!;
@@ -218,15 +220,20 @@ internal sealed class TweenCore
     /// <summary>Advances a top-level tween by <paramref name="delta"/> seconds of its clock.</summary>
     public void Tick(float delta, bool advance)
     {
-        if (Paused || Complete || Killed)
+        if (Killed)
         {
             return;
         }
 
         if (LifeTarget is not null && !LifeTarget.IsAlive())
         {
-            // The target went away: stop without running any callback.
+            // The target went away (paused and finished tweens too): stop without running any callback.
             Killed = true;
+            return;
+        }
+
+        if (Paused || Complete)
+        {
             return;
         }
 
@@ -333,8 +340,8 @@ internal sealed class TweenCore
         }
         else
         {
-            loop = (int)(position / Duration);
-            local = position - (loop * (double)Duration);
+            loop = (int)Math.Min(position / Duration, MaxLoopIndex);
+            local = Math.Max(0, position - (loop * (double)Duration));
             if (local >= Duration - Epsilon)
             {
                 loop++;
@@ -359,6 +366,12 @@ internal sealed class TweenCore
             }
 
             var done = finished ? Math.Max(1, Loops) : loop;
+            if (done - CompletedLoops > MaxStepCallbacksPerUpdate)
+            {
+                // A very short pass on a long frame: report the last passes only, rather than thousands of callbacks.
+                CompletedLoops = done - MaxStepCallbacksPerUpdate;
+            }
+
             while (CompletedLoops < done)
             {
                 CompletedLoops++;
