@@ -771,7 +771,7 @@ internal sealed class TweenCore
 
             if (SequenceLoop >= 0)
             {
-                RewindChildren();
+                RewindChildren(LoopType != LoopType.Yoyo);
             }
 
             SequenceLoop = loop;
@@ -851,8 +851,8 @@ internal sealed class TweenCore
         child.GoTo(Math.Min(position - child.Delay, child.Span - child.Delay), callbacks);
     }
 
-    /// <summary>Before a new pass: puts every started child back to its start (last first) and re-arms callbacks.</summary>
-    private void RewindChildren()
+    /// <summary>Before a new pass: re-arms callbacks and children; <paramref name="toStart"/> also puts started children back to their start, last first.</summary>
+    private void RewindChildren(bool toStart)
     {
         for (var i = Items.Count - 1; i >= 0; i--)
         {
@@ -864,7 +864,7 @@ internal sealed class TweenCore
             {
                 child.Complete = false;
                 child.CompletedLoops = 0;
-                if (LoopType != LoopType.Yoyo)
+                if (toStart)
                 {
                     child.GoTo(0, false);
                 }
@@ -949,9 +949,7 @@ internal sealed class TweenCore
         {
             if (Kind == TweenKind.Sequence)
             {
-                SequenceLoop = 0;
-                RewindChildren();
-                SequenceLoop = -1;
+                RewindChildren(true);
             }
             else
             {
