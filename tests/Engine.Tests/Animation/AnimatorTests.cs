@@ -252,6 +252,32 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void ClonesOfATemplateAnimateThemselves()
+    {
+        var controller = PanelAnimations.Controller();
+        var (a, b, template) = _host.Do(() =>
+        {
+            var root = Templates.Create("PanelTemplate");
+            root.AddComponent<Receiver>();
+            var animator = root.AddComponent<Animator>();
+            animator.runtimeAnimatorController = controller;
+            animator.updateMode = AnimatorUpdateMode.UnscaledTime;
+            var first = EngineObject.Instantiate(root).GetComponent<Animator>()!;
+            var second = EngineObject.Instantiate(root).GetComponent<Animator>()!;
+            return (first, second, root);
+        });
+        Assert.Same(controller, a.runtimeAnimatorController);
+        Assert.Equal(AnimatorUpdateMode.UnscaledTime, b.updateMode);
+        _host.Advance(0.2f);
+        _host.Do(() => b.SetTrigger("Hide"));
+        _host.Advance(0.5f);
+        Assert.True(InState(a, "Show"));
+        Assert.True(InState(b, "Hide"));
+        Assert.Equal(Vector3.One, _host.Do(() => template.transform.localScale));
+        Assert.Equal(new[] { "show end" }, _host.Do(() => a.GetComponent<Receiver>()!.Calls));
+    }
+
+    [Fact]
     public void AnUnknownParameterIsLoggedAndIgnored()
     {
         var (animator, _) = Panel();
