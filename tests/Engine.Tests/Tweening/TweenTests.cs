@@ -259,6 +259,39 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void ATweenMadeOnCompletionContinuesWithoutLosingAFrame()
+    {
+        var box = NewObject();
+        _host.Do(() => box.MoveX(1f, 0.5f).SetEase(Ease.Linear).OnComplete(() => box.MoveX(2f, 0.5f).SetEase(Ease.Linear)));
+        _host.RunFrames(2);
+        Assert.Equal(1f, X(box), 4);
+        _host.RunFrames(1);
+        Assert.Equal(1.5f, X(box), 4);
+    }
+
+    [Fact]
+    public void AJumpThatKillsItsTargetsTweensOnArrivalStopsTheSpinToo()
+    {
+        var box = NewObject();
+        var arrived = 0;
+        _host.Do(() =>
+        {
+            box.RotateBy(180f, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+            box.JumpTo(new Vector3(1f, -1f, 0f), 2f, 1, 0.5f).SetEase(Ease.Linear).OnComplete(() =>
+            {
+                arrived++;
+                box.KillTweens();
+            });
+        });
+        _host.RunFrames(2);
+        var angle = _host.Do(() => box.localRotation);
+        _host.RunFrames(4);
+        Assert.Equal(1, arrived);
+        Assert.Equal(angle, _host.Do(() => box.localRotation));
+        Assert.False(_host.Do(() => box.IsTweening()));
+    }
+
+    [Fact]
     public void ChangedStartAndEndValuesReplayAReusableTween()
     {
         var box = NewObject();
