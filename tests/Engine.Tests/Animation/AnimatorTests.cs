@@ -8,6 +8,7 @@ public sealed class AnimatorTests : IDisposable
 
     public AnimatorTests()
     {
+        Log.ClearRecent();
         _host = HeadlessHost.CreateForTest(seed: 3);
         _host.Boot();
         _host.FrameDelta = 0.05f;

@@ -6,6 +6,7 @@ public sealed class TweenTests : IDisposable
 
     public TweenTests()
     {
+        Log.ClearRecent();
         _host = HeadlessHost.CreateForTest(seed: 7);
         _host.Boot();
         _host.FrameDelta = 0.25f;
@@ -415,6 +416,26 @@ public sealed class TweenTests : IDisposable
         }, 100, 1f).SetEase(Ease.Linear));
         _host.RunFrames(5);
         Assert.Equal(new[] { 25, 50, 75, 100 }, shown);
+    }
+
+    [Fact]
+    public void AFaultyTweenIsLoggedAndTheOthersRunOn()
+    {
+        var box = NewObject();
+        var after = 0;
+        _host.Do(() =>
+        {
+            Tweens.Float(() => throw new InvalidOperationException("no value"), _ => { }, 1f, 1f);
+            Tweens.Float(() => 0f, _ => throw new InvalidOperationException("cannot write"), 1f, 1f);
+            Tweens.DelayedCall(0.1f, () => throw new InvalidOperationException("callback failed"));
+            box.MoveX(1f, 0.5f).OnComplete(() => after++);
+        });
+        _host.RunFrames(3);
+        Assert.Equal(1f, X(box), 4);
+        Assert.Equal(1, after);
+        Assert.Equal(0, _host.Runtime.GetSystem<TweenSystem>().ActiveCount);
+        Assert.Contains(Log.RecentEntries(), e => e.Message.Contains("no value", StringComparison.Ordinal));
+        Assert.Contains(Log.RecentEntries(), e => e.Message.Contains("callback failed", StringComparison.Ordinal));
     }
 
     [Fact]
