@@ -10,6 +10,9 @@ namespace Engine.Rig;
 public sealed class AnimationState
 {
     private const int MaxCyclesPerUpdate = 64;
+
+    // Frame deltas summed in floats fall a hair short of round times (60 × 1/60 s < 1 s); a time this close counts as reached.
+    private const float Epsilon = 1e-5f;
     private readonly SkeletonData _data;
     private readonly List<TrackEntry?> _tracks = new();
 
@@ -170,9 +173,9 @@ public sealed class AnimationState
             var wasWaiting = entry.trackTime < 0f;
             var target = entry.trackTime + advance;
             var next = entry.next;
-            if (next is not null && target >= next.StartAt)
+            if (next is not null && target + Epsilon >= next.StartAt)
             {
-                var rest = entry.timeScale > 0f ? (target - next.StartAt) / entry.timeScale : 0f;
+                var rest = entry.timeScale > 0f ? Math.Max(0f, target - next.StartAt) / entry.timeScale : 0f;
                 if (!Advance(index, entry, next.StartAt, wasWaiting))
                 {
                     return;
@@ -206,7 +209,7 @@ public sealed class AnimationState
     private bool Advance(int index, TrackEntry entry, float target, bool wasWaiting)
     {
         entry.trackTime = target;
-        if (wasWaiting && target >= 0f)
+        if (wasWaiting && target + Epsilon >= 0f)
         {
             RaiseStart(entry);
             if (!ReferenceEquals(_tracks[index], entry))
@@ -216,6 +219,7 @@ public sealed class AnimationState
         }
 
         var from = entry.LastEventTime;
+        target += Epsilon;
         if (target <= from)
         {
             return true;

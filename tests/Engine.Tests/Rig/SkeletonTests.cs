@@ -1,0 +1,137 @@
+using Engine.Rig;
+
+namespace Engine.Tests.Rig;
+
+public sealed class SkeletonTests
+{
+    [Fact]
+    public void CombinedSkinHoldsEveryPartAndLaterSkinsWin()
+    {
+        var (host, skeleton) = RigFixture.Make();
+        using var _ = host;
+        host.Do(() =>
+        {
+            var combined = new Skin("CombinedSkin");
+            foreach (var n in new[] { "body-1", "hat-3", "head-2" })
+            {
+                combined.AddSkin(skeleton.FindSkin(n)!);
+            }
+
+            skeleton.SetSkin(combined);
+            skeleton.SetSlotsToSetupPose();
+        });
+
+        Assert.Equal("CombinedSkin", skeleton.skin!.name);
+        Assert.Same(RigFixture.Body1, skeleton.FindSlot("body")!.attachment);
+        Assert.Same(RigFixture.Hat3, skeleton.FindSlot("hat")!.attachment);
+        Assert.Same(RigFixture.Head2, skeleton.FindSlot("head")!.attachment); // "head-2" came after "hat-3"
+    }
+
+    [Fact]
+    public void MissingAttachmentsFallBackToTheDefaultSkinAndUnknownSkinsChangeNothing()
+    {
+        var (host, skeleton) = RigFixture.Make();
+        using var _ = host;
+        host.Do(() => skeleton.SetSkin(skeleton.FindSkin("head-2")));
+        Assert.Same(RigFixture.BodyDefault, skeleton.FindSlot("body")!.attachment);
+        Assert.Null(skeleton.FindSlot("hat")!.attachment);
+
+        Assert.False(host.Do(() => skeleton.SetSkin("no-such-skin")));
+        Assert.Equal("head-2", skeleton.skin!.name);
+    }
+
+    [Fact]
+    public void BonesAreChildObjectsInTheRigsHierarchy()
+    {
+        var (host, skeleton) = RigFixture.Make();
+        using var _ = host;
+        var head = skeleton.FindBone("head")!;
+        Assert.Same(skeleton.FindBone("body"), head.parent);
+        Assert.Same(skeleton.transform, skeleton.FindBone("root")!.parent);
+        Assert.Same(head, skeleton.FindSlot("hat")!.gameObject.transform.parent);
+        Assert.Equal(10f, head.localRotation);
+        Assert.Equal(1.8f, head.position.Y, 4);
+    }
+
+    [Fact]
+    public void BonesFollowTheKeysAndReturnToTheSetupPose()
+    {
+        var (host, skeleton) = RigFixture.Make();
+        using var _ = host;
+        host.Do(() => skeleton.AnimationState.SetAnimation(0, "jump", false));
+        host.RunFrames(30);
+        Assert.Equal(1f, skeleton.FindBone("root")!.localPosition.Y, 3);
+        host.RunFrames(60);
+        Assert.Equal(2f, skeleton.FindBone("root")!.localPosition.Y, 3); // a finished one-shot holds its last pose
+
+        host.Do(() =>
+        {
+            skeleton.AnimationState.ClearTracks();
+            skeleton.SetToSetupPose();
+        });
+        Assert.Equal(0f, skeleton.FindBone("root")!.localPosition.Y);
+    }
+
+    [Fact]
+    public void AttachmentKeysSwitchTheSlotsSprite()
+    {
+        var (host, skeleton) = RigFixture.Make();
+        using var _ = host;
+        host.Do(() => skeleton.AnimationState.SetAnimation(0, "feed", false));
+        host.RunFrames(6);
+        Assert.Same(RigFixture.BodyDefault, skeleton.FindSlot("body")!.attachment);
+        host.RunFrames(10);
+        Assert.Same(RigFixture.ArmOpen, skeleton.FindSlot("body")!.attachment);
+    }
+
+    [Fact]
+    public void SlotRenderersGetSpriteTintAndSortingOrder()
+    {
+        var previous = Skeleton.SlotRendererFactory;
+        Skeleton.SlotRendererFactory = go => go.AddComponent<FakeSlotRenderer>();
+        try
+        {
+            var (host, skeleton) = RigFixture.Make();
+            using var _ = host;
+            host.Do(() =>
+            {
+                skeleton.sortingOrder = 7;
+                skeleton.SetTint(new Color(0.5f, 0.5f, 1f));
+            });
+            host.RunFrames(1);
+            var body = (FakeSlotRenderer)skeleton.FindSlot("body")!.renderer!;
+            var hat = (FakeSlotRenderer)skeleton.FindSlot("hat")!.renderer!;
+            Assert.Same(RigFixture.BodyDefault, body.sprite);
+            Assert.Equal(7, body.sortingOrder);
+            Assert.Equal(new Color(0.5f, 0.5f, 1f), body.color);
+            Assert.False(hat.enabled); // nothing to show in the default skin
+        }
+        finally
+        {
+            Skeleton.SlotRendererFactory = previous;
+        }
+    }
+
+    [Fact]
+    public void CloningABuiltSkeletonTakesOverItsBonesAndKeepsTheDefaultAnimation()
+    {
+        var (host, skeleton) = RigFixture.Make(s => s.defaultAnimation = "idle");
+        using var _ = host;
+        Assert.Equal("idle", skeleton.AnimationState.GetCurrent(0)!.animation.name);
+        var clone = host.Do(() => EngineObject.Instantiate(skeleton));
+        Assert.Equal(1, clone.transform.childCount);
+        Assert.Equal(2, clone.FindBone("head")!.childCount);
+        Assert.NotSame(skeleton.FindBone("head"), clone.FindBone("head"));
+        Assert.Same(clone.FindBone("head"), clone.FindSlot("hat")!.bone);
+        Assert.Equal("idle", clone.AnimationState.GetCurrent(0)!.animation.name);
+    }
+
+    private sealed class FakeSlotRenderer : Behaviour, ISlotRenderer
+    {
+        public Sprite? sprite { get; set; }
+
+        public Color color { get; set; }
+
+        public int sortingOrder { get; set; }
+    }
+}
