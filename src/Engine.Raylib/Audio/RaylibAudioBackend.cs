@@ -1,27 +1,32 @@
+using System.Runtime.InteropServices;
 using Engine.Audio;
 using Raylib_cs;
 
 namespace Engine.Desktop.Audio;
 
 /// <summary>
-/// Plays the engine's voices through Raylib's audio device. Each clip is uploaded once as a sound; each voice is an
-/// alias of it, so one clip can sound several times at once with its own volume and pitch. Raylib sounds do not
-/// loop, so looping voices are started again in <see cref="Update"/> when they run out.
-/// <para>When the device cannot start (no sound card, a CI machine), one warning is logged and every call does
-/// nothing: the engine keeps its own clocks, so the game runs the same, silently. Every Raylib call is guarded by
-/// the device state and the sound's validity, because Raylib crashes on an invalid sound.</para>
+/// Plays the engine's voices through Raylib's audio device.
+/// <list type="bullet">
+/// <item>One-shots: each clip is uploaded once as a sound and each voice is an alias of it, so one clip can sound
+/// several times at once with its own volume and pitch.</item>
+/// <item>Loops: a Raylib sound cannot start over without a gap, so each looping voice is a music stream over the clip
+/// encoded as WAV in native memory, which wraps sample-exactly. The streams are fed in <see cref="Update"/>.</item>
+/// </list>
+/// When the device cannot start (no sound card, a CI machine), one warning is logged and every call does nothing: the
+/// engine keeps its own clocks, so the game runs the same, silently. Every Raylib call is guarded by the device state
+/// and the sound's validity, because Raylib crashes on an invalid sound.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend
 {
-    private readonly Dictionary<AudioClip, Sound> _clips = new();
+    private readonly Dictionary<AudioClip, Sound> _sounds = new();
+    private readonly Dictionary<AudioClip, WavBuffer> _wavs = new();
     private readonly Dictionary<int, Voice> _voices = new();
-    private readonly List<int> _loops = new();
-    private bool _ownsDevice;
+    private readonly List<Voice> _streams = new();
+    private readonly bool _ownsDevice;
     private bool _ready;
-    private bool _failed;
     private int _next;
 
-    /// <summary>Opens the audio device (if no one has yet). Logs one warning and stays silent when it cannot.</summary>
+    /// <summary>Opens the audio device (unless it is open already). Logs one warning and stays silent when it cannot.</summary>
     public RaylibAudioBackend()
     {
         try
@@ -38,40 +43,38 @@ public sealed class RaylibAudioBackend : IAudioBackend
         {
             _ready = false;
             Log.Warning("the audio library could not be loaded (" + e.Message + "); the game plays silently");
-            _failed = true;
             return;
         }
 
         if (!_ready)
         {
-            _failed = true;
             Log.Warning("no audio device could be opened; the game plays silently");
         }
     }
 
-    public bool IsReady => _ready && !_failed;
+    public bool IsReady => _ready;
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
-        if (!IsReady || clip.samples == 0 || !TryGetSound(clip, out var baseSound))
+        if (!_ready || clip.samples == 0)
         {
             return 0;
         }
 
-        var alias = Raylib.LoadSoundAlias(baseSound);
-        if (!Raylib.IsSoundValid(alias))
+        var voice = loop ? StartStream(clip) : StartSound(clip);
+        if (voice is null)
         {
             return 0;
         }
 
-        Raylib.SetSoundVolume(alias, Mathf.Clamp01(volume));
-        Raylib.SetSoundPitch(alias, SafePitch(pitch));
-        Raylib.PlaySound(alias);
+        voice.SetVolume(Mathf.Clamp01(volume));
+        voice.SetPitch(SafePitch(pitch));
+        voice.Play();
         var handle = ++_next;
-        _voices[handle] = new Voice(alias, loop);
-        if (loop)
+        _voices[handle] = voice;
+        if (voice.IsStream)
         {
-            _loops.Add(handle);
+            _streams.Add(voice);
         }
 
         return handle;
@@ -84,83 +87,72 @@ public sealed class RaylibAudioBackend : IAudioBackend
             return;
         }
 
-        if (v.Loop)
+        if (v.IsStream)
         {
-            _loops.Remove(voice);
+            _streams.Remove(v);
         }
 
-        if (IsReady && Raylib.IsSoundValid(v.Sound))
+        if (_ready)
         {
-            Raylib.StopSound(v.Sound);
-            Raylib.UnloadSoundAlias(v.Sound);
+            v.Unload();
         }
     }
 
     public void Pause(int voice)
     {
-        if (IsReady && _voices.TryGetValue(voice, out var v) && Raylib.IsSoundValid(v.Sound))
+        if (_ready && _voices.TryGetValue(voice, out var v))
         {
-            v.Paused = true;
-            Raylib.PauseSound(v.Sound);
+            v.Pause();
         }
     }
 
     public void Resume(int voice)
     {
-        if (IsReady && _voices.TryGetValue(voice, out var v) && Raylib.IsSoundValid(v.Sound))
+        if (_ready && _voices.TryGetValue(voice, out var v))
         {
-            v.Paused = false;
-            Raylib.ResumeSound(v.Sound);
+            v.Resume();
         }
     }
 
     public void SetVolume(int voice, float volume)
     {
-        if (IsReady && _voices.TryGetValue(voice, out var v) && Raylib.IsSoundValid(v.Sound))
+        if (_ready && _voices.TryGetValue(voice, out var v))
         {
-            Raylib.SetSoundVolume(v.Sound, Mathf.Clamp01(volume));
+            v.SetVolume(Mathf.Clamp01(volume));
         }
     }
 
     public void SetPitch(int voice, float pitch)
     {
-        if (IsReady && _voices.TryGetValue(voice, out var v) && Raylib.IsSoundValid(v.Sound))
+        if (_ready && _voices.TryGetValue(voice, out var v))
         {
-            Raylib.SetSoundPitch(v.Sound, SafePitch(pitch));
+            v.SetPitch(SafePitch(pitch));
         }
     }
 
     public void Update()
     {
-        if (!IsReady)
+        if (!_ready)
         {
             return;
         }
 
-        for (var i = 0; i < _loops.Count; i++)
+        for (var i = 0; i < _streams.Count; i++)
         {
-            var v = _voices[_loops[i]];
-            if (!v.Paused && Raylib.IsSoundValid(v.Sound) && !Raylib.IsSoundPlaying(v.Sound))
-            {
-                Raylib.PlaySound(v.Sound);
-            }
+            _streams[i].Feed();
         }
     }
 
     public void Shutdown()
     {
-        if (IsReady)
+        if (_ready)
         {
             foreach (var v in _voices.Values)
             {
-                if (Raylib.IsSoundValid(v.Sound))
-                {
-                    Raylib.StopSound(v.Sound);
-                    Raylib.UnloadSoundAlias(v.Sound);
-                }
+                v.Unload();
             }
 
-            foreach (var s in _clips.Values)
+            foreach (var s in _sounds.Values)
             {
                 if (Raylib.IsSoundValid(s))
                 {
@@ -169,24 +161,61 @@ public sealed class RaylibAudioBackend : IAudioBackend
             }
         }
 
+        // Streams read the WAV buffers until unloaded, so the buffers go last.
+        foreach (var w in _wavs.Values)
+        {
+            w.Dispose();
+        }
+
         _voices.Clear();
-        _loops.Clear();
-        _clips.Clear();
+        _streams.Clear();
+        _sounds.Clear();
+        _wavs.Clear();
         if (_ownsDevice && _ready)
         {
             Raylib.CloseAudioDevice();
         }
 
         _ready = false;
-        _ownsDevice = false;
     }
 
-    // Below this Raylib's resampler misbehaves; a pitch of 0 (a held source) is paused by the engine's clock anyway.
+    // Raylib's resampler misbehaves at extreme speeds; a pitch of 0 (a held source) is handled by the engine's clock.
     private static float SafePitch(float pitch) => float.IsNaN(pitch) ? 1f : Math.Clamp(pitch, 0.01f, 8f);
+
+    private Voice? StartSound(AudioClip clip)
+    {
+        if (!TryGetSound(clip, out var baseSound))
+        {
+            return null;
+        }
+
+        var alias = Raylib.LoadSoundAlias(baseSound);
+        return Raylib.IsSoundValid(alias) ? new Voice(alias) : null;
+    }
+
+    private unsafe Voice? StartStream(AudioClip clip)
+    {
+        if (!_wavs.TryGetValue(clip, out var wav))
+        {
+            wav = WavBuffer.Encode(clip);
+            _wavs[clip] = wav;
+        }
+
+        var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
+        var music = Raylib.LoadMusicStreamFromMemory(type, (byte*)wav.Data, wav.Length);
+        if (!Raylib.IsMusicValid(music))
+        {
+            Log.Warning("looping sound '" + clip.name + "' could not be opened on the audio device; it stays silent");
+            return null;
+        }
+
+        music.Looping = true;
+        return new Voice(music);
+    }
 
     private unsafe bool TryGetSound(AudioClip clip, out Sound sound)
     {
-        if (_clips.TryGetValue(clip, out sound))
+        if (_sounds.TryGetValue(clip, out sound))
         {
             return Raylib.IsSoundValid(sound);
         }
@@ -206,7 +235,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
             sound = Raylib.LoadSoundFromWave(wave);
         }
 
-        _clips[clip] = sound;
+        _sounds[clip] = sound;
         if (!Raylib.IsSoundValid(sound))
         {
             Log.Warning("sound '" + clip.name + "' could not be uploaded to the audio device; it stays silent");
@@ -216,18 +245,196 @@ public sealed class RaylibAudioBackend : IAudioBackend
         return true;
     }
 
-    private sealed class Voice
+    /// <summary>A clip as a mono 16-bit WAV file in native memory (a music stream reads it for as long as it plays).</summary>
+    private sealed unsafe class WavBuffer : IDisposable
     {
-        public Voice(Sound sound, bool loop)
+        private WavBuffer(IntPtr data, int length)
         {
-            Sound = sound;
-            Loop = loop;
+            Data = data;
+            Length = length;
         }
 
-        public Sound Sound { get; }
+        public IntPtr Data { get; private set; }
 
-        public bool Loop { get; }
+        public int Length { get; }
 
-        public bool Paused { get; set; }
+        public static WavBuffer Encode(AudioClip clip)
+        {
+            var pcm = clip.ToPcm16();
+            var dataBytes = pcm.Length * 2;
+            var total = 44 + dataBytes;
+            var ptr = (byte*)NativeMemory.Alloc((nuint)total);
+            var span = new Span<byte>(ptr, total);
+            WriteTag(span, 0, "RIFF");
+            BitConverter.TryWriteBytes(span[4..], total - 8);
+            WriteTag(span, 8, "WAVE");
+            WriteTag(span, 12, "fmt ");
+            BitConverter.TryWriteBytes(span[16..], 16);
+            BitConverter.TryWriteBytes(span[20..], (short)1);
+            BitConverter.TryWriteBytes(span[22..], (short)1);
+            BitConverter.TryWriteBytes(span[24..], clip.frequency);
+            BitConverter.TryWriteBytes(span[28..], clip.frequency * 2);
+            BitConverter.TryWriteBytes(span[32..], (short)2);
+            BitConverter.TryWriteBytes(span[34..], (short)16);
+            WriteTag(span, 36, "data");
+            BitConverter.TryWriteBytes(span[40..], dataBytes);
+            MemoryMarshal.AsBytes(pcm.AsSpan()).CopyTo(span[44..]);
+            return new WavBuffer((IntPtr)ptr, total);
+        }
+
+        public void Dispose()
+        {
+            if (Data != IntPtr.Zero)
+            {
+                NativeMemory.Free((void*)Data);
+                Data = IntPtr.Zero;
+            }
+        }
+
+        private static void WriteTag(Span<byte> span, int at, string tag)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                span[at + i] = (byte)tag[i];
+            }
+        }
+    }
+
+    /// <summary>One playing voice: a sound alias (one-shot) or a music stream (loop). Each call checks validity first.</summary>
+    private sealed class Voice
+    {
+        private readonly Sound _sound;
+        private readonly Music _music;
+        private bool _paused;
+        private bool _unloaded;
+
+        public Voice(Sound sound) => _sound = sound;
+
+        public Voice(Music music)
+        {
+            _music = music;
+            IsStream = true;
+        }
+
+        public bool IsStream { get; }
+
+        private bool Valid => !_unloaded && (IsStream ? Raylib.IsMusicValid(_music) : Raylib.IsSoundValid(_sound));
+
+        public void Play()
+        {
+            if (!Valid)
+            {
+                return;
+            }
+
+            if (IsStream)
+            {
+                Raylib.PlayMusicStream(_music);
+            }
+            else
+            {
+                Raylib.PlaySound(_sound);
+            }
+        }
+
+        public void Pause()
+        {
+            if (!Valid)
+            {
+                return;
+            }
+
+            _paused = true;
+            if (IsStream)
+            {
+                Raylib.PauseMusicStream(_music);
+            }
+            else
+            {
+                Raylib.PauseSound(_sound);
+            }
+        }
+
+        public void Resume()
+        {
+            if (!Valid)
+            {
+                return;
+            }
+
+            _paused = false;
+            if (IsStream)
+            {
+                Raylib.ResumeMusicStream(_music);
+            }
+            else
+            {
+                Raylib.ResumeSound(_sound);
+            }
+        }
+
+        public void SetVolume(float v)
+        {
+            if (!Valid)
+            {
+                return;
+            }
+
+            if (IsStream)
+            {
+                Raylib.SetMusicVolume(_music, v);
+            }
+            else
+            {
+                Raylib.SetSoundVolume(_sound, v);
+            }
+        }
+
+        public void SetPitch(float p)
+        {
+            if (!Valid)
+            {
+                return;
+            }
+
+            if (IsStream)
+            {
+                Raylib.SetMusicPitch(_music, p);
+            }
+            else
+            {
+                Raylib.SetSoundPitch(_sound, p);
+            }
+        }
+
+        public void Feed()
+        {
+            if (IsStream && !_paused && Valid)
+            {
+                Raylib.UpdateMusicStream(_music);
+            }
+        }
+
+        public void Unload()
+        {
+            if (!Valid)
+            {
+                _unloaded = true;
+                return;
+            }
+
+            if (IsStream)
+            {
+                Raylib.StopMusicStream(_music);
+                Raylib.UnloadMusicStream(_music);
+            }
+            else
+            {
+                Raylib.StopSound(_sound);
+                Raylib.UnloadSoundAlias(_sound);
+            }
+
+            _unloaded = true;
+        }
     }
 }
