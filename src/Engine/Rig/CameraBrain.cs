@@ -4,7 +4,7 @@ namespace Engine.Rig;
 /// Sits on the main camera's object. Once per frame, in the late systems phase (after the late frame hooks, tweens and
 /// animators, so targets have moved and size tweens have run), it picks the active <see cref="VirtualCamera"/>, steps
 /// it on scaled game time (unscaled with <see cref="ignoreTimeScale"/>), and applies its position to this object's
-/// transform and its orthographic size to the camera's lens (<see cref="IOrthographicLens"/> on this object).
+/// transform and its orthographic size to the <see cref="Camera"/> on this object.
 /// A change of active virtual camera is a cut.
 /// </summary>
 public sealed class CameraBrain : Behaviour
@@ -12,7 +12,7 @@ public sealed class CameraBrain : Behaviour
     [EditorField]
     private bool _ignoreTimeScale;
 
-    private IOrthographicLens? _lens;
+    private Camera? _camera;
     private VirtualCamera? _active;
     private CameraRigSystem? _system;
 
@@ -26,12 +26,8 @@ public sealed class CameraBrain : Behaviour
     /// <summary>The virtual camera applied last frame.</summary>
     public VirtualCamera? activeVirtualCamera => _active;
 
-    /// <summary>The lens driven; found on this object when not set.</summary>
-    public IOrthographicLens? lens
-    {
-        get => _lens ??= GetComponent<IOrthographicLens>();
-        set => _lens = value;
-    }
+    /// <summary>The camera whose orthographic size is driven: the one on this object.</summary>
+    public Camera? outputCamera => _camera is not null && _camera.IsAlive() ? _camera : _camera = GetComponent<Camera>();
 
     /// <summary>The orthographic size applied last.</summary>
     public float orthographicSize { get; private set; }
@@ -74,7 +70,7 @@ public sealed class CameraBrain : Behaviour
         }
 
         orthographicSize = top.orthographicSize;
-        var l = lens;
+        var l = outputCamera;
         if (l is not null && l.orthographicSize != orthographicSize)
         {
             l.orthographicSize = orthographicSize;

@@ -2,11 +2,11 @@ namespace Engine.Rig;
 
 /// <summary>
 /// A cut-out rig on a game object. Setting <see cref="skeletonData"/> builds it: each bone becomes a child object (root
-/// bones under this object, the others under their parent bone) and each slot an object under its bone, where its
-/// renderer draws the slot's attachment. A clone of a built skeleton takes over the cloned bone and slot objects.
+/// bones under this object, the others under their parent bone), and a <see cref="SkeletonRenderer"/> on this object
+/// draws each slot's attachment at its bone. A clone of a built skeleton takes over the cloned bone objects.
 /// <para>Each frame, in the animators phase, the <see cref="AnimationState"/> advances by the scaled frame delta ×
-/// <see cref="timeScale"/> (unscaled with <see cref="useUnscaledTime"/>), the bones are put in their setup pose and
-/// posed by the tracks, and the slot renderers get their sprite, tint and <see cref="sortingOrder"/>.</para>
+/// <see cref="timeScale"/> (unscaled with <see cref="useUnscaledTime"/>), then the bones are put in their setup pose
+/// and posed by the tracks.</para>
 /// </summary>
 public sealed class Skeleton : Behaviour
 {
@@ -23,9 +23,6 @@ public sealed class Skeleton : Behaviour
     private bool _defaultLoop = true;
 
     [EditorField]
-    private int _sortingOrder;
-
-    [EditorField]
     private Color _tint = Color.White;
 
     [EditorField]
@@ -39,16 +36,11 @@ public sealed class Skeleton : Behaviour
     private AnimationState? _state;
     private Skin? _skin;
     private SkeletonSystem? _system;
+    private SkeletonRenderer? _renderer;
     internal int _systemSlot = -1;
     internal Vector2[] PosePosition = Array.Empty<Vector2>();
     internal float[] PoseRotation = Array.Empty<float>();
     internal Vector2[] PoseScale = Array.Empty<Vector2>();
-
-    /// <summary>
-    /// Makes the renderer of a slot's object. The desktop and headless hosts leave it null (slots are posed but not
-    /// drawn) until the rendering layer installs one, for example one that adds a sprite renderer.
-    /// </summary>
-    public static Func<GameObject, ISlotRenderer?>? SlotRendererFactory { get; set; }
 
     /// <summary>The rig this skeleton shows. Setting it (re)builds the bones and slots.</summary>
     public SkeletonData? skeletonData
@@ -81,14 +73,24 @@ public sealed class Skeleton : Behaviour
         set => _defaultLoop = value;
     }
 
-    /// <summary>Sorting order of every slot of the skeleton (slots keep their own order within it).</summary>
+    /// <summary>The renderer that draws the rig (its sorting order and material are the rig's).</summary>
+    public SkeletonRenderer skeletonRenderer => _renderer ??= GetComponent<SkeletonRenderer>() ?? gameObject.AddComponent<SkeletonRenderer>();
+
+    /// <summary>Sorting order of the whole rig (slots keep their own order within it).</summary>
     public int sortingOrder
     {
-        get => _sortingOrder;
-        set => _sortingOrder = value;
+        get => skeletonRenderer.sortingOrder;
+        set => skeletonRenderer.sortingOrder = value;
     }
 
-    /// <summary>Colour every slot is multiplied by: the skeleton's material tint (for example the underwater look).</summary>
+    /// <summary>The rig renderer's material: swapping it changes the rig's tint (for example the underwater look).</summary>
+    public Material? material
+    {
+        get => skeletonRenderer.material;
+        set => skeletonRenderer.material = value;
+    }
+
+    /// <summary>Colour every slot is multiplied by, on top of the material's tint.</summary>
     public Color tint
     {
         get => _tint;
@@ -121,7 +123,7 @@ public sealed class Skeleton : Behaviour
     /// <summary>The slots, in draw order (first drawn at the back).</summary>
     public IReadOnlyList<Slot> slots => _slots;
 
-    /// <summary>Swaps the tint, the way a renderer's material is swapped.</summary>
+    /// <summary>Sets <see cref="tint"/>.</summary>
     public void SetTint(Color color) => _tint = color;
 
     public Transform? FindBone(string boneName)
@@ -214,6 +216,7 @@ public sealed class Skeleton : Behaviour
 
     internal override void OnEngineAwake()
     {
+        _ = skeletonRenderer;
         if (_data is not null && _state is null)
         {
             Build();
@@ -244,7 +247,6 @@ public sealed class Skeleton : Behaviour
         ResetPose();
         _state.Apply(this);
         WriteBones();
-        PushRenderers();
     }
 
     private void ResetPose()
@@ -289,48 +291,6 @@ public sealed class Skeleton : Behaviour
         }
     }
 
-    private void PushRenderers()
-    {
-        for (var i = 0; i < _slots.Count; i++)
-        {
-            var slot = _slots[i];
-            var r = slot.renderer;
-            if (r is null)
-            {
-                continue;
-            }
-
-            var sprite = slot.attachment;
-            var color = _tint * slot.color;
-            var visible = sprite is not null;
-            if (!slot.SentOnce || !ReferenceEquals(slot.SentSprite, sprite))
-            {
-                r.sprite = sprite;
-                slot.SentSprite = sprite;
-            }
-
-            if (!slot.SentOnce || slot.SentColor != color)
-            {
-                r.color = color;
-                slot.SentColor = color;
-            }
-
-            if (!slot.SentOnce || slot.SentOrder != _sortingOrder)
-            {
-                r.sortingOrder = _sortingOrder;
-                slot.SentOrder = _sortingOrder;
-            }
-
-            if (!slot.SentOnce || slot.SentEnabled != visible)
-            {
-                r.enabled = visible;
-                slot.SentEnabled = visible;
-            }
-
-            slot.SentOnce = true;
-        }
-    }
-
     private void Resolve(Slot slot)
     {
         var n = slot.attachmentName;
@@ -366,12 +326,7 @@ public sealed class Skeleton : Behaviour
 
         foreach (var s in _data.slots)
         {
-            var bone = _bones[s.bone.index];
-            var t = FindChild(bone, s.name, claimed) ?? new GameObject(s.name, bone).transform;
-            claimed.Add(t);
-            var slot = new Slot(s, bone, t.gameObject);
-            slot.renderer = t.gameObject.GetComponent<ISlotRenderer>() ?? SlotRendererFactory?.Invoke(t.gameObject);
-            _slots.Add(slot);
+            _slots.Add(new Slot(s, _bones[s.bone.index]));
         }
 
         PosePosition = new Vector2[bones.Count];
@@ -384,8 +339,8 @@ public sealed class Skeleton : Behaviour
             Log.Warning("skeleton '" + name + "' has no skin '" + _initialSkinName + "'; it shows the default skin");
         }
 
+        _ = skeletonRenderer;
         SetToSetupPose();
-        PushRenderers();
         if (_defaultAnimation is not null)
         {
             if (_data.FindAnimation(_defaultAnimation) is { } anim)

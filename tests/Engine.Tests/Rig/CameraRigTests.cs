@@ -4,11 +4,6 @@ namespace Engine.Tests.Rig;
 
 public sealed class CameraRigTests
 {
-    private sealed class Lens : Behaviour, IOrthographicLens
-    {
-        public float orthographicSize { get; set; } = 1f;
-    }
-
     private sealed class LimitY : CameraExtension
     {
         public float minY = 0f;
@@ -23,7 +18,7 @@ public sealed class CameraRigTests
         public required Transform Target;
         public required VirtualCamera Virtual;
         public required CameraBrain Brain;
-        public required Lens Lens;
+        public required Camera Lens;
     }
 
     private static Rig Make(Vector3 damping, Vector3 offset = default)
@@ -40,7 +35,7 @@ public sealed class CameraRigTests
             vcam.targetOffset = offset;
             vcam.orthographicSize = 13f;
             var cam = new GameObject("Main Camera");
-            var lens = cam.AddComponent<Lens>();
+            var lens = cam.AddComponent<Camera>();
             var brain = cam.AddComponent<CameraBrain>();
             return new Rig { Host = host, Target = target, Virtual = vcam, Brain = brain, Lens = lens };
         });

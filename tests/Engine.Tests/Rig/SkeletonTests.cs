@@ -48,7 +48,7 @@ public sealed class SkeletonTests
         var head = skeleton.FindBone("head")!;
         Assert.Same(skeleton.FindBone("body"), head.parent);
         Assert.Same(skeleton.transform, skeleton.FindBone("root")!.parent);
-        Assert.Same(head, skeleton.FindSlot("hat")!.gameObject.transform.parent);
+        Assert.Same(head, skeleton.FindSlot("hat")!.bone);
         Assert.Equal(10f, head.localRotation);
         Assert.Equal(1.8f, head.position.Y, 4);
     }
@@ -85,31 +85,38 @@ public sealed class SkeletonTests
     }
 
     [Fact]
-    public void SlotRenderersGetSpriteTintAndSortingOrder()
+    public void RendererDrawsEverySlotInSlotOrderWithTintMaterialAndSortingOrder()
     {
-        var previous = Skeleton.SlotRendererFactory;
-        Skeleton.SlotRendererFactory = go => go.AddComponent<FakeSlotRenderer>();
-        try
+        var (host, skeleton) = RigFixture.Make();
+        using var _ = host;
+        var tint = new Color(1f, 0.5f, 1f);
+        var dive = new Material("dive", new Color(0.5f, 1f, 1f));
+        host.Do(() =>
         {
-            var (host, skeleton) = RigFixture.Make();
-            using var _ = host;
-            host.Do(() =>
-            {
-                skeleton.sortingOrder = 7;
-                skeleton.SetTint(new Color(0.5f, 0.5f, 1f));
-            });
-            host.RunFrames(1);
-            var body = (FakeSlotRenderer)skeleton.FindSlot("body")!.renderer!;
-            var hat = (FakeSlotRenderer)skeleton.FindSlot("hat")!.renderer!;
-            Assert.Same(RigFixture.BodyDefault, body.sprite);
-            Assert.Equal(7, body.sortingOrder);
-            Assert.Equal(new Color(0.5f, 0.5f, 1f), body.color);
-            Assert.False(hat.enabled); // nothing to show in the default skin
-        }
-        finally
+            new GameObject("Main Camera").AddComponent<Camera>();
+            var combined = new Skin("CombinedSkin");
+            combined.AddSkin(skeleton.FindSkin("body-1")!);
+            combined.AddSkin(skeleton.FindSkin("hat-3")!);
+            skeleton.SetSkin(combined);
+            skeleton.FindSlot("body")!.color = new Color(1f, 0f, 0f);
+            skeleton.FindSlot("head")!.color = new Color(0f, 1f, 0f);
+            skeleton.FindSlot("hat")!.color = new Color(0f, 0f, 1f);
+            skeleton.sortingOrder = 7;
+            skeleton.SetTint(tint);
+            skeleton.material = dive;
+        });
+        host.RunFrames(1);
+
+        Assert.Equal(7, skeleton.skeletonRenderer.sortingOrder);
+        var vertices = host.Runtime.GetSystem<Engine.Rendering.RenderSystem>().DrawList.Vertices;
+        var quadColors = new List<uint>();
+        for (var i = 0; i < vertices.Length; i += 4)
         {
-            Skeleton.SlotRendererFactory = previous;
+            quadColors.Add(vertices[i].Color);
         }
+
+        var expected = new[] { new Color(1f, 0f, 0f), new Color(0f, 1f, 0f), new Color(0f, 0f, 1f) };
+        Assert.Equal(expected.Select(c => (tint * dive.color * c).ToRgba32()), quadColors);
     }
 
     [Fact]
@@ -120,18 +127,11 @@ public sealed class SkeletonTests
         Assert.Equal("idle", skeleton.AnimationState.GetCurrent(0)!.animation.name);
         var clone = host.Do(() => EngineObject.Instantiate(skeleton));
         Assert.Equal(1, clone.transform.childCount);
-        Assert.Equal(2, clone.FindBone("head")!.childCount);
+        Assert.Equal(1, clone.FindBone("body")!.childCount);
+        Assert.Single(clone.GetComponents<SkeletonRenderer>());
         Assert.NotSame(skeleton.FindBone("head"), clone.FindBone("head"));
         Assert.Same(clone.FindBone("head"), clone.FindSlot("hat")!.bone);
         Assert.Equal("idle", clone.AnimationState.GetCurrent(0)!.animation.name);
     }
 
-    private sealed class FakeSlotRenderer : Behaviour, ISlotRenderer
-    {
-        public Sprite? sprite { get; set; }
-
-        public Color color { get; set; }
-
-        public int sortingOrder { get; set; }
-    }
 }
