@@ -32,10 +32,18 @@ public sealed class Skin
     /// <summary>Removes an entry; false when there was none.</summary>
     public bool RemoveAttachment(string slotName, string attachmentName) => _attachments.Remove((slotName, attachmentName));
 
-    /// <summary>Copies every entry of <paramref name="other"/> into this skin; entries of <paramref name="other"/> win over ones already here.</summary>
-    public void AddSkin(Skin other)
+    /// <summary>
+    /// Copies every entry of <paramref name="other"/> into this skin; entries of <paramref name="other"/> win over ones
+    /// already here. A missing skin (a name that was not found) is logged and skipped, so the rest of the look still shows.
+    /// </summary>
+    public void AddSkin(Skin? other)
     {
-        ArgumentNullException.ThrowIfNull(other);
+        if (other is null)
+        {
+            Log.Warning("skin '" + name + "' was asked to add a skin that does not exist; it is skipped");
+            return;
+        }
+
         foreach (var pair in other._attachments)
         {
             _attachments[pair.Key] = pair.Value;

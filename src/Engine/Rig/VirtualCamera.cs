@@ -1,7 +1,8 @@
 namespace Engine.Rig;
 
 /// <summary>
-/// Describes where the main camera should be: it follows <see cref="follow"/> at <see cref="targetOffset"/>, closing the
+/// Describes where the main camera should be: it follows <see cref="follow"/> at <see cref="targetOffset"/> (and
+/// <see cref="cameraDistance"/> in front of it along z), closing the
 /// gap on each axis with its own <see cref="damping"/>, then lets its <see cref="CameraExtension"/>s change the result;
 /// and it sets the lens to <see cref="orthographicSize"/>. The <see cref="CameraBrain"/> on the camera applies the
 /// state of the enabled virtual camera with the highest <see cref="priority"/> (the latest enabled among equals).
@@ -26,6 +27,9 @@ public sealed class VirtualCamera : Behaviour
 
     [EditorField]
     private float _orthographicSize = 5f;
+
+    [EditorField]
+    private float _cameraDistance = 10f;
 
     private readonly List<CameraExtension> _extensions = new();
     private Vector3 _state;
@@ -61,6 +65,13 @@ public sealed class VirtualCamera : Behaviour
     {
         get => _targetOffset;
         set => _targetOffset = value;
+    }
+
+    /// <summary>How far in front of the camera the target stays along z, in world units (the camera sits at target z − distance).</summary>
+    public float cameraDistance
+    {
+        get => _cameraDistance;
+        set => _cameraDistance = float.IsNaN(value) ? _cameraDistance : value;
     }
 
     /// <summary>Half the view height in world units, given to the camera's lens.</summary>
@@ -128,7 +139,7 @@ public sealed class VirtualCamera : Behaviour
         Vector3 desired;
         if (_follow is not null && _follow.IsAlive())
         {
-            desired = _follow.position + _targetOffset;
+            desired = _follow.position + _targetOffset - new Vector3(0f, 0f, _cameraDistance);
         }
         else
         {

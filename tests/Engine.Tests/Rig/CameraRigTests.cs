@@ -50,7 +50,7 @@ public sealed class CameraRigTests
         var rig = Make(new Vector3(seconds, seconds, 0f));
         using var _ = rig.Host;
         rig.Host.RunFrames(1); // the first frame places the camera on the target
-        Assert.Equal(Vector3.Zero, rig.Brain.transform.position);
+        Assert.Equal(new Vector3(0f, 0f, -10f), rig.Brain.transform.position);
 
         rig.Host.Do(() => rig.Target.position = new Vector3(10f, -4f, 0f));
         var frames = (int)Math.Round(seconds * 60f);
@@ -77,7 +77,7 @@ public sealed class CameraRigTests
         var rig = Make(new Vector3(0f, 2f, 0f), new Vector3(1f, 2f, 0f));
         using var _ = rig.Host;
         rig.Host.RunFrames(1);
-        Assert.Equal(new Vector3(1f, 2f, 0f), rig.Brain.transform.position);
+        Assert.Equal(new Vector3(1f, 2f, -10f), rig.Brain.transform.position);
 
         rig.Host.Do(() => rig.Target.position = new Vector3(5f, 5f, 0f));
         rig.Host.RunFrames(1);
@@ -87,7 +87,7 @@ public sealed class CameraRigTests
 
         rig.Host.Do(() => rig.Virtual.damping = Vector3.Zero);
         rig.Host.RunFrames(1);
-        Assert.Equal(new Vector3(6f, 7f, 0f), rig.Brain.transform.position);
+        Assert.Equal(new Vector3(6f, 7f, -10f), rig.Brain.transform.position);
     }
 
     [Theory]
@@ -104,7 +104,7 @@ public sealed class CameraRigTests
             rig.Target.position = new Vector3(3f, targetY, 0f);
         });
         rig.Host.RunFrames(1);
-        Assert.Equal(new Vector3(3f, cameraY, 0f), rig.Brain.transform.position);
+        Assert.Equal(new Vector3(3f, cameraY, -10f), rig.Brain.transform.position);
     }
 
     [Fact]
@@ -179,6 +179,6 @@ public sealed class CameraRigTests
         rig.Host.RunFrames(1);
         rig.Host.Do(() => EngineObject.Destroy(rig.Target.gameObject));
         rig.Host.RunFrames(3);
-        Assert.Equal(new Vector3(4f, 4f, 0f), rig.Brain.transform.position);
+        Assert.Equal(new Vector3(4f, 4f, -10f), rig.Brain.transform.position);
     }
 }

@@ -28,6 +28,22 @@ public sealed class SkeletonTests
     }
 
     [Fact]
+    public void MisnamedSkinInALookIsSkippedAndTheOtherPartsStillShow()
+    {
+        var (host, skeleton) = RigFixture.Make();
+        using var _ = host;
+        host.Do(() =>
+        {
+            var combined = new Skin("CombinedSkin");
+            combined.AddSkin(skeleton.FindSkin("body-1"));
+            combined.AddSkin(skeleton.FindSkin("no-such-hat"));
+            skeleton.SetSkin(combined);
+        });
+        Assert.Same(RigFixture.Body1, skeleton.FindSlot("body")!.attachment);
+        Assert.Contains(Log.RecentEntries(), e => e.Message.Contains("does not exist"));
+    }
+
+    [Fact]
     public void MissingAttachmentsFallBackToTheDefaultSkinAndUnknownSkinsChangeNothing()
     {
         var (host, skeleton) = RigFixture.Make();
