@@ -10,7 +10,11 @@ public abstract class CameraExtension : Behaviour
     private VirtualCamera? _camera;
 
     /// <summary>The virtual camera this extension belongs to, while enabled.</summary>
-    public VirtualCamera? virtualCamera => _camera;
+    public VirtualCamera? virtualCamera
+    {
+        get => _camera;
+        internal set => _camera = value;
+    }
 
     /// <summary>Changes the camera position the body stage chose.</summary>
     /// <param name="position">World position of the camera, to be changed in place.</param>

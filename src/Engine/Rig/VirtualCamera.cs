@@ -104,6 +104,8 @@ public sealed class VirtualCamera : Behaviour
         {
             _extensions.Add(e);
         }
+
+        e.virtualCamera = this;
     }
 
     internal void RemoveExtension(CameraExtension e) => _extensions.Remove(e);

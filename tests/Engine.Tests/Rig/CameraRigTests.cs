@@ -108,6 +108,26 @@ public sealed class CameraRigTests
     }
 
     [Fact]
+    public void ExtensionAddedBeforeItsVirtualCameraStillApplies()
+    {
+        var rig = Make(Vector3.Zero);
+        using var _ = rig.Host;
+        var high = rig.Host.Do(() =>
+        {
+            var go = new GameObject("limited cam");
+            var limit = go.AddComponent<LimitY>();
+            var v = go.AddComponent<VirtualCamera>();
+            v.follow = rig.Target;
+            v.priority = 50;
+            rig.Target.position = new Vector3(0f, 40f, 0f);
+            return limit;
+        });
+        rig.Host.RunFrames(1);
+        Assert.Equal(10f, rig.Brain.transform.position.Y);
+        Assert.NotNull(high.virtualCamera);
+    }
+
+    [Fact]
     public void ClampedStateIsWhereDampingContinuesFrom()
     {
         var rig = Make(new Vector3(0f, 1f, 0f));
