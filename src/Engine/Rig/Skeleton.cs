@@ -112,28 +112,58 @@ public sealed class Skeleton : Behaviour
     }
 
     /// <summary>The tracks; throws before <see cref="skeletonData"/> is set.</summary>
-    public AnimationState AnimationState => _state ?? throw new InvalidOperationException("skeleton '" + name + "' has no skeleton data yet");
+    public AnimationState AnimationState
+    {
+        get
+        {
+            EnsureBuilt();
+            return _state ?? throw new InvalidOperationException("skeleton '" + name + "' has no skeleton data yet");
+        }
+    }
 
     /// <summary>The skin shown now.</summary>
-    public Skin? skin => _skin;
+    public Skin? skin
+    {
+        get
+        {
+            EnsureBuilt();
+            return _skin;
+        }
+    }
 
     /// <summary>The bone objects, in the rig's bone order.</summary>
-    public IReadOnlyList<Transform> bones => _bones;
+    public IReadOnlyList<Transform> bones
+    {
+        get
+        {
+            EnsureBuilt();
+            return _bones;
+        }
+    }
 
     /// <summary>The slots, in draw order (first drawn at the back).</summary>
-    public IReadOnlyList<Slot> slots => _slots;
+    public IReadOnlyList<Slot> slots
+    {
+        get
+        {
+            EnsureBuilt();
+            return _slots;
+        }
+    }
 
     /// <summary>Sets <see cref="tint"/>.</summary>
     public void SetTint(Color color) => _tint = color;
 
     public Transform? FindBone(string boneName)
     {
+        EnsureBuilt();
         var b = _data?.FindBone(boneName);
         return b is null || b.index >= _bones.Count ? null : _bones[b.index];
     }
 
     public Slot? FindSlot(string slotName)
     {
+        EnsureBuilt();
         var s = _data?.FindSlot(slotName);
         return s is null || s.index >= _slots.Count ? null : _slots[s.index];
     }
@@ -144,6 +174,7 @@ public sealed class Skeleton : Behaviour
     /// <summary>Shows <paramref name="newSkin"/> (null: only the "default" skin): every slot's attachment is looked up again in it.</summary>
     public void SetSkin(Skin? newSkin)
     {
+        EnsureBuilt();
         _skin = newSkin;
         for (var i = 0; i < _slots.Count; i++)
         {
@@ -168,6 +199,7 @@ public sealed class Skeleton : Behaviour
     /// <summary>Shows attachment <paramref name="attachmentName"/> (null: nothing) in the slot; false for an unknown slot.</summary>
     public bool SetAttachment(string slotName, string? attachmentName)
     {
+        EnsureBuilt();
         var s = _data?.FindSlot(slotName);
         if (s is null || s.index >= _slots.Count)
         {
@@ -186,6 +218,7 @@ public sealed class Skeleton : Behaviour
 
     public void SetBonesToSetupPose()
     {
+        EnsureBuilt();
         ResetPose();
         WriteBones();
     }
@@ -193,6 +226,7 @@ public sealed class Skeleton : Behaviour
     /// <summary>Puts every slot back to its setup attachment and colour.</summary>
     public void SetSlotsToSetupPose()
     {
+        EnsureBuilt();
         for (var i = 0; i < _slots.Count; i++)
         {
             var slot = _slots[i];
@@ -217,7 +251,16 @@ public sealed class Skeleton : Behaviour
     internal override void OnEngineAwake()
     {
         _ = skeletonRenderer;
-        if (_data is not null && _state is null)
+        EnsureBuilt();
+    }
+
+    /// <summary>
+    /// A clone is built on first use: another component of the cloned tree may reach for the rig in its own creation
+    /// hook before this one's has run.
+    /// </summary>
+    private void EnsureBuilt()
+    {
+        if (_state is null && _data is not null)
         {
             Build();
         }

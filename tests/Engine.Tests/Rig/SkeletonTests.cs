@@ -135,6 +135,36 @@ public sealed class SkeletonTests
         Assert.Equal(expected.Select(c => (tint * dive.color * c).ToRgba32()), quadColors);
     }
 
+    private sealed class Character : Behaviour
+    {
+        public Skeleton? art;
+        public readonly List<string> heard = new();
+
+        protected override void Awake() => art!.AnimationState.Event += (e, ev) => heard.Add(ev.name);
+    }
+
+    [Fact]
+    public void ACloneCanUseItsChildRigFromAnAwakeThatRunsFirst()
+    {
+        using var host = HeadlessHost.CreateForTest();
+        host.Boot();
+        var clone = host.Do(() =>
+        {
+            var template = Templates.Create("player", false);
+            var character = template.AddComponent<Character>();
+            var art = new GameObject("art", template.transform).AddComponent<Skeleton>();
+            art.skeletonData = RigFixture.Diver();
+            character.art = art;
+            var c = EngineObject.Instantiate(character);
+            c.art!.AnimationState.SetAnimation(0, "feed", false);
+            return c;
+        });
+        host.RunFrames(30);
+        Assert.Equal(new[] { "eat" }, clone.heard);
+        Assert.NotSame(clone.art!.FindBone("root"), null);
+        Assert.Equal(1, clone.art.transform.childCount);
+    }
+
     [Fact]
     public void CloningABuiltSkeletonTakesOverItsBonesAndKeepsTheDefaultAnimation()
     {
