@@ -120,7 +120,7 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     private void InstallAudio()
     {
-        // Audio: open the device and install the Raylib audio backend here.
+        Runtime.GetSystem<Engine.Audio.AudioSystem>().Backend = new Engine.Desktop.Audio.RaylibAudioBackend();
     }
 
     private void Present() => _render.Present();

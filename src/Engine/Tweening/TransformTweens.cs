@@ -109,9 +109,6 @@ public static class TransformTweens
     public static Tween ScaleTo(this Transform transform, float uniform, float duration) =>
         Make(transform, TweenProperty.LocalScale, new Vector4(uniform, uniform, uniform, 0f), duration);
 
-    /// <summary>Kills every tween of this transform; answers how many.</summary>
-    public static int KillTweens(this Transform transform, bool complete = false) => Tweens.KillAll(transform, complete);
-
     private static Tween Make(Transform transform, TweenProperty property, Vector4 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);

@@ -55,6 +55,8 @@ internal struct SequenceItem
 internal sealed class TweenCore
 {
     private const double Epsilon = 1e-5;
+    private const double MaxLoopIndex = 1e9;
+    private const int MaxStepCallbacksPerUpdate = 100;
 
     public int Id;
     public TweenSystem System = null!;
@@ -218,15 +220,20 @@ internal sealed class TweenCore
     /// <summary>Advances a top-level tween by <paramref name="delta"/> seconds of its clock.</summary>
     public void Tick(float delta, bool advance)
     {
-        if (Paused || Complete || Killed)
+        if (Killed)
         {
             return;
         }
 
         if (LifeTarget is not null && !LifeTarget.IsAlive())
         {
-            // The target went away: stop without running any callback.
+            // The target went away (paused and finished tweens too): stop without running any callback.
             Killed = true;
+            return;
+        }
+
+        if (Paused || Complete)
+        {
             return;
         }
 
@@ -333,8 +340,8 @@ internal sealed class TweenCore
         }
         else
         {
-            loop = (int)(position / Duration);
-            local = position - (loop * (double)Duration);
+            loop = (int)Math.Min(position / Duration, MaxLoopIndex);
+            local = Math.Max(0, position - (loop * (double)Duration));
             if (local >= Duration - Epsilon)
             {
                 loop++;
@@ -359,6 +366,12 @@ internal sealed class TweenCore
             }
 
             var done = finished ? Math.Max(1, Loops) : loop;
+            if (done - CompletedLoops > MaxStepCallbacksPerUpdate)
+            {
+                // A very short pass on a long frame: report the last passes only, rather than thousands of callbacks.
+                CompletedLoops = done - MaxStepCallbacksPerUpdate;
+            }
+
             while (CompletedLoops < done)
             {
                 CompletedLoops++;
@@ -758,7 +771,7 @@ internal sealed class TweenCore
 
             if (SequenceLoop >= 0)
             {
-                RewindChildren();
+                RewindChildren(LoopType != LoopType.Yoyo);
             }
 
             SequenceLoop = loop;
@@ -796,13 +809,18 @@ internal sealed class TweenCore
         }
         else
         {
+            // Going backwards, later parts are put back first so that an earlier part on the same property has the last word;
+            // a part wholly before the current time keeps its end value.
             for (var i = Items.Count - 1; i >= 0 && !Killed; i--)
             {
                 var item = Items[i];
-                if (item.Tween is not null && item.Tween.Started)
+                var child = item.Tween;
+                if (child is null || !child.Started || local - item.Time >= child.Span)
                 {
-                    DriveChild(item.Tween, Math.Max(0f, local - item.Time), false);
+                    continue;
                 }
+
+                DriveChild(child, Math.Max(0f, local - item.Time), false);
             }
         }
     }
@@ -833,8 +851,8 @@ internal sealed class TweenCore
         child.GoTo(Math.Min(position - child.Delay, child.Span - child.Delay), callbacks);
     }
 
-    /// <summary>Before a new pass: puts every started child back to its start (last first) and re-arms callbacks.</summary>
-    private void RewindChildren()
+    /// <summary>Before a new pass: re-arms callbacks and children; <paramref name="toStart"/> also puts started children back to their start, last first.</summary>
+    private void RewindChildren(bool toStart)
     {
         for (var i = Items.Count - 1; i >= 0; i--)
         {
@@ -846,7 +864,7 @@ internal sealed class TweenCore
             {
                 child.Complete = false;
                 child.CompletedLoops = 0;
-                if (LoopType != LoopType.Yoyo)
+                if (toStart)
                 {
                     child.GoTo(0, false);
                 }
@@ -931,9 +949,7 @@ internal sealed class TweenCore
         {
             if (Kind == TweenKind.Sequence)
             {
-                SequenceLoop = 0;
-                RewindChildren();
-                SequenceLoop = -1;
+                RewindChildren(true);
             }
             else
             {

@@ -134,7 +134,7 @@ public sealed class TweenSystem : EngineSystem
                 continue;
             }
 
-            t.Tick(t.Clock == TweenClock.Real ? real : scaled, t.CreatedFrame < frame);
+            Guarded(t, t.Clock == TweenClock.Real ? real : scaled, t.CreatedFrame < frame);
         }
 
         Compact();
@@ -152,10 +152,24 @@ public sealed class TweenSystem : EngineSystem
                 continue;
             }
 
-            t.Tick(delta, t.CreatedFixedStep < _fixedSteps);
+            Guarded(t, delta, t.CreatedFixedStep < _fixedSteps);
         }
 
         Compact();
+    }
+
+    /// <summary>One faulty tween (a getter that throws, a target in a bad state) is logged and killed; the others run on.</summary>
+    private static void Guarded(TweenCore t, float delta, bool advance)
+    {
+        try
+        {
+            t.Tick(delta, advance);
+        }
+        catch (Exception e)
+        {
+            Log.Exception("tween", e);
+            t.Killed = true;
+        }
     }
 
     /// <summary>Drops killed tweens and tweens now owned by a sequence, keeping the order of the rest, and pools the killed.</summary>

@@ -2,7 +2,9 @@ namespace Engine;
 
 /// <summary>
 /// Makes tweens of values through a getter and a setter, delayed calls and sequences, and kills tweens by target.
-/// Every tween runs on scaled game time with <see cref="DefaultEase"/> unless told otherwise. Transform, UI and graphic
+/// Every tween runs on scaled game time with <see cref="DefaultEase"/> unless told otherwise. A tween with no duration
+/// completes at its first update rather than inside the call that made it, so callbacks chained onto it still run.
+/// Transform, UI and graphic
 /// tweens are extension methods (<see cref="TransformTweens"/>, <see cref="RectTransformTweens"/>, <see cref="GraphicTweens"/>).
 /// </summary>
 public static class Tweens

@@ -6,6 +6,7 @@ public sealed class TweenTests : IDisposable
 
     public TweenTests()
     {
+        Log.ClearRecent();
         _host = HeadlessHost.CreateForTest(seed: 7);
         _host.Boot();
         _host.FrameDelta = 0.25f;
@@ -227,6 +228,70 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(1f, X(box), 3);
     }
 
+    [Theory]
+    [InlineData(2.5f, 1.5f)]
+    [InlineData(3.5f, 0.5f)]
+    [InlineData(4.25f, 0f)]
+    public void AYoyoSequencePlaysItsPartsBackwards(float at, float x)
+    {
+        var box = NewObject();
+        _host.Do(() => Tweens.Sequence()
+            .Append(box.MoveX(1f, 1f).SetEase(Ease.Linear))
+            .Append(box.MoveX(2f, 1f).SetEase(Ease.Linear))
+            .SetLoops(2, LoopType.Yoyo));
+        _host.RunFrames((int)(at / 0.25f));
+        Assert.Equal(x, X(box), 3);
+    }
+
+    [Fact]
+    public void PrependedPartsPlayFirst()
+    {
+        var box = NewObject();
+        var order = new List<string>();
+        _host.Do(() => Tweens.Sequence()
+            .Append(box.MoveX(1f, 0.5f).OnComplete(() => order.Add("appended")))
+            .Prepend(box.MoveY(1f, 0.5f).OnComplete(() => order.Add("prepended")))
+            .PrependInterval(0.25f));
+        _host.RunFrames(3); // 0.75 s: the prepended part is done, the appended one has not started
+        Assert.Equal(new[] { "prepended" }, order);
+        Assert.Equal(0f, X(box), 4);
+        _host.RunFrames(2);
+        Assert.Equal(new[] { "prepended", "appended" }, order);
+    }
+
+    [Fact]
+    public void ATweenMadeOnCompletionContinuesWithoutLosingAFrame()
+    {
+        var box = NewObject();
+        _host.Do(() => box.MoveX(1f, 0.5f).SetEase(Ease.Linear).OnComplete(() => box.MoveX(2f, 0.5f).SetEase(Ease.Linear)));
+        _host.RunFrames(2);
+        Assert.Equal(1f, X(box), 4);
+        _host.RunFrames(1);
+        Assert.Equal(1.5f, X(box), 4);
+    }
+
+    [Fact]
+    public void AJumpThatKillsItsTargetsTweensOnArrivalStopsTheSpinToo()
+    {
+        var box = NewObject();
+        var arrived = 0;
+        _host.Do(() =>
+        {
+            box.RotateBy(180f, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+            box.JumpTo(new Vector3(1f, -1f, 0f), 2f, 1, 0.5f).SetEase(Ease.Linear).OnComplete(() =>
+            {
+                arrived++;
+                box.KillTweens();
+            });
+        });
+        _host.RunFrames(2);
+        var angle = _host.Do(() => box.localRotation);
+        _host.RunFrames(4);
+        Assert.Equal(1, arrived);
+        Assert.Equal(angle, _host.Do(() => box.localRotation));
+        Assert.False(_host.Do(() => box.IsTweening()));
+    }
+
     [Fact]
     public void ChangedStartAndEndValuesReplayAReusableTween()
     {
@@ -351,6 +416,26 @@ public sealed class TweenTests : IDisposable
         }, 100, 1f).SetEase(Ease.Linear));
         _host.RunFrames(5);
         Assert.Equal(new[] { 25, 50, 75, 100 }, shown);
+    }
+
+    [Fact]
+    public void AFaultyTweenIsLoggedAndTheOthersRunOn()
+    {
+        var box = NewObject();
+        var after = 0;
+        _host.Do(() =>
+        {
+            Tweens.Float(() => throw new InvalidOperationException("no value"), _ => { }, 1f, 1f);
+            Tweens.Float(() => 0f, _ => throw new InvalidOperationException("cannot write"), 1f, 1f);
+            Tweens.DelayedCall(0.1f, () => throw new InvalidOperationException("callback failed"));
+            box.MoveX(1f, 0.5f).OnComplete(() => after++);
+        });
+        _host.RunFrames(3);
+        Assert.Equal(1f, X(box), 4);
+        Assert.Equal(1, after);
+        Assert.Equal(0, _host.Runtime.GetSystem<TweenSystem>().ActiveCount);
+        Assert.Contains(Log.RecentEntries(), e => e.Message.Contains("no value", StringComparison.Ordinal));
+        Assert.Contains(Log.RecentEntries(), e => e.Message.Contains("callback failed", StringComparison.Ordinal));
     }
 
     [Fact]
