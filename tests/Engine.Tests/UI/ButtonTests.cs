@@ -11,7 +11,7 @@ public sealed class ButtonTests
         public void OnClickOpen() => Calls.Add("open");
 
         public void OpenTab(int index) => Calls.Add("tab " + index);
-
+    }
 
     [Fact]
     public void BoundListenersRunFirstThenRunTimeOnesInOrder()
