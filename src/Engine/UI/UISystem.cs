@@ -411,12 +411,11 @@ public sealed class UISystem : EngineSystem
         data.pointerCurrentRaycast = hit;
         var over = hit.gameObject;
 
+        UpdateHover(data, over);
         if (input.PointerDown)
         {
             Press(data, hit);
         }
-
-        UpdateHover(data, over);
 
         if (input.PointerHeld || input.PointerUp)
         {
