@@ -1,0 +1,285 @@
+using Engine.Rendering;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The engine in a desktop window: a resizable portrait window (540 × 960 by default) in which the game's screen is
+/// the largest rectangle of the game's aspect (9:16), centred between dark bars. Real elapsed time drives the clock,
+/// the mouse is the one touch, the keyboard gives keys and the wheel scrolls; losing focus or minimising pauses the
+/// application. Check <see cref="DisplayProbe.Check"/> before creating a host: without a display the native window
+/// library cannot start.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    private static readonly RlColor BarColor = new(12, 14, 20, 255);
+
+    private static readonly (KeyboardKey Key, KeyCode Code)[] Keys = BuildKeyMap();
+
+    private readonly RaylibFontSet _fonts;
+    private readonly RaylibRenderBackend _backend;
+    private readonly RenderSystem _render;
+    private readonly float _aspect;
+    private Vector2 _lastPointer = new(float.NaN);
+    private bool _focusedOnce;
+    private bool _disposed;
+
+    /// <summary>
+    /// Opens the window and creates the runtime. <paramref name="options"/> should say <c>HasGraphics = true</c>; its
+    /// screen size gives the game's aspect. <paramref name="targetFps"/> 0 draws as fast as possible (benchmarks).
+    /// Throws <see cref="InvalidOperationException"/> when the window cannot be opened.
+    /// </summary>
+    public DesktopHost(RuntimeOptions options, string title = "Fishing", int windowWidth = DefaultWidth, int windowHeight = DefaultHeight, int targetFps = 60)
+    {
+        if (!options.HasGraphics)
+        {
+            Log.Warning("the desktop host was given options without graphics; sprites will have no pixels");
+        }
+
+        _aspect = options.ScreenWidth / (float)Math.Max(1, options.ScreenHeight);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(windowWidth, windowHeight, title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException(DisplayProbe.NoDisplayMessage);
+        }
+
+        Raylib.SetWindowMinSize(135, 240);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(targetFps);
+        _fonts = RaylibFontSet.Load();
+        _backend = new RaylibRenderBackend(_fonts);
+        Runtime = new Runtime(options);
+        _render = Runtime.GetSystem<RenderSystem>();
+        _render.AttachBackend(_backend);
+        UpdateViewport();
+        Runtime.FrameBuilt += Present;
+        InstallAudio();
+    }
+
+    public Runtime Runtime { get; }
+
+    public RaylibRenderBackend Backend => _backend;
+
+    /// <summary>Frames stepped so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>
+    /// Boots the runtime, then runs frames until the window closes, or for <paramref name="frames"/> frames when it is
+    /// positive. With <paramref name="screenshotPath"/>, the last of those frames is written there as a PNG. Answers the
+    /// process exit code: 0, or 1 when the screenshot could not be written.
+    /// </summary>
+    public int Run(int frames = 0, string? screenshotPath = null)
+    {
+        Runtime.Boot();
+        var exitCode = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            UpdateViewport();
+            PollInput();
+            UpdatePause();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(BarColor);
+            Runtime.Step(Raylib.GetFrameTime());
+            FrameCount++;
+            var last = frames > 0 && FrameCount >= frames;
+            if (last && screenshotPath is not null)
+            {
+                exitCode = WriteScreenshot(screenshotPath) ? 0 : 1;
+            }
+
+            Raylib.EndDrawing();
+            if (last)
+            {
+                break;
+            }
+        }
+
+        return exitCode;
+    }
+
+    /// <summary>Runs one frame without the loop's checks (used by benchmarks that drive the host themselves).</summary>
+    public void StepOnce()
+    {
+        UpdateViewport();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColor);
+        Runtime.Step(Raylib.GetFrameTime());
+        FrameCount++;
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Where the audio device is opened and the Raylib audio backend is handed to the engine's audio system.
+    /// Called once, right after the runtime is created.
+    /// </summary>
+    private void InstallAudio()
+    {
+        // Audio: open the device and install the Raylib audio backend here.
+    }
+
+    private void Present() => _render.Present();
+
+    private bool WriteScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            var ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (!ok)
+            {
+                Console.Error.WriteLine("error: the screenshot could not be written to " + full);
+                return false;
+            }
+
+            Log.Info("screenshot written to " + full);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine("error: the screenshot could not be written to " + path + ": " + e.Message);
+            return false;
+        }
+    }
+
+    private void UpdateViewport()
+    {
+        var ww = Math.Max(1, Raylib.GetScreenWidth());
+        var wh = Math.Max(1, Raylib.GetScreenHeight());
+        int gw, gh;
+        if (ww / (float)wh > _aspect)
+        {
+            gh = wh;
+            gw = Math.Max(1, (int)MathF.Round(wh * _aspect));
+        }
+        else
+        {
+            gw = ww;
+            gh = Math.Max(1, (int)MathF.Round(ww / _aspect));
+        }
+
+        var x = (ww - gw) / 2;
+        var y = (wh - gh) / 2;
+        _backend.Viewport = new RectF(x, y, gw, gh);
+        Runtime.Screen.SetSize(gw, gh);
+    }
+
+    private void PollInput()
+    {
+        var input = Runtime.Input;
+        var vp = _backend.Viewport;
+        var mouse = Raylib.GetMousePosition();
+
+        // Window pixels (origin top left) to the game's screen pixels (origin bottom left).
+        var p = new Vector2(mouse.X - vp.x, vp.height - (mouse.Y - vp.y));
+        if (p != _lastPointer)
+        {
+            _lastPointer = p;
+            input.Enqueue(new InputEvent(InputEventKind.PointerMove, p));
+        }
+
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            input.Enqueue(new InputEvent(InputEventKind.PointerDown, p));
+        }
+
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            input.Enqueue(new InputEvent(InputEventKind.PointerUp, p));
+        }
+
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            input.Enqueue(new InputEvent(InputEventKind.Scroll, p, Scroll: wheel));
+        }
+
+        foreach (var (key, code) in Keys)
+        {
+            if (Raylib.IsKeyPressed(key))
+            {
+                input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: code));
+            }
+
+            if (Raylib.IsKeyReleased(key))
+            {
+                input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: code));
+            }
+        }
+    }
+
+    private void UpdatePause()
+    {
+        var focused = Raylib.IsWindowFocused();
+        _focusedOnce |= focused;
+
+        // A virtual screen with no window manager never gives focus: only a loss of focus the window had counts.
+        var paused = Raylib.IsWindowMinimized() || (_focusedOnce && !focused);
+        Runtime.SetApplicationPaused(paused);
+    }
+
+    private static (KeyboardKey, KeyCode)[] BuildKeyMap()
+    {
+        var map = new List<(KeyboardKey, KeyCode)>
+        {
+            (KeyboardKey.Space, KeyCode.Space),
+            (KeyboardKey.Enter, KeyCode.Return),
+            (KeyboardKey.Escape, KeyCode.Escape),
+            (KeyboardKey.Backspace, KeyCode.Backspace),
+            (KeyboardKey.Tab, KeyCode.Tab),
+            (KeyboardKey.Left, KeyCode.LeftArrow),
+            (KeyboardKey.Right, KeyCode.RightArrow),
+            (KeyboardKey.Up, KeyCode.UpArrow),
+            (KeyboardKey.Down, KeyCode.DownArrow),
+            (KeyboardKey.LeftShift, KeyCode.LeftShift),
+            (KeyboardKey.RightShift, KeyCode.RightShift),
+            (KeyboardKey.LeftControl, KeyCode.LeftControl),
+            (KeyboardKey.RightControl, KeyCode.RightControl),
+        };
+        for (var i = 0; i < 26; i++)
+        {
+            map.Add(((KeyboardKey)((int)KeyboardKey.A + i), (KeyCode)((int)KeyCode.A + i)));
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            map.Add(((KeyboardKey)((int)KeyboardKey.Zero + i), (KeyCode)((int)KeyCode.Alpha0 + i)));
+        }
+
+        for (var i = 0; i < 12; i++)
+        {
+            map.Add(((KeyboardKey)((int)KeyboardKey.F1 + i), (KeyCode)((int)KeyCode.F1 + i)));
+        }
+
+        return map.ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Runtime.FrameBuilt -= Present;
+        Runtime.Dispose();
+        _backend.Dispose();
+        _fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,453 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// A small CPU rasteriser for the game's generated art: anti-aliased filled and outlined shapes on an RGBA canvas
+/// (straight alpha, origin top left, y down, coordinates in pixels; a pixel's centre is at +0.5). Every shape is
+/// drawn from its signed distance, so edges are smooth at any size. Shapes blend over what is already there, or cut it
+/// away while <see cref="Erasing"/> is on.
+/// </summary>
+public sealed class Painter
+{
+    private readonly byte[] _pixels;
+
+    public Painter(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), "a canvas needs a positive size");
+        }
+
+        Width = width;
+        Height = height;
+        _pixels = new byte[width * height * 4];
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>RGBA bytes, rows from the top.</summary>
+    public byte[] Pixels => _pixels;
+
+    /// <summary>Width of the soft edge in pixels (1 is a crisp anti-aliased edge; more gives a glow-like fade).</summary>
+    public float Feather { get; set; } = 1f;
+
+    /// <summary>While true, shapes remove coverage (alpha) instead of painting.</summary>
+    public bool Erasing { get; set; }
+
+    public Vector2 Size => new(Width, Height);
+
+    public Color GetPixel(int x, int y)
+    {
+        var i = ((y * Width) + x) * 4;
+        return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+    }
+
+    public void Clear(Color color)
+    {
+        var c = color.ToRgba32();
+        for (var i = 0; i < _pixels.Length; i += 4)
+        {
+            _pixels[i] = (byte)c;
+            _pixels[i + 1] = (byte)(c >> 8);
+            _pixels[i + 2] = (byte)(c >> 16);
+            _pixels[i + 3] = (byte)(c >> 24);
+        }
+    }
+
+    public void FillRect(RectF rect, Brush brush) => FillRoundedRect(rect, 0f, brush);
+
+    public void FillCircle(Vector2 center, float radius, Brush brush) =>
+        Fill(new CircleShape(center, radius), center - new Vector2(radius), center + new Vector2(radius), brush);
+
+    /// <summary>An outline of <paramref name="width"/> pixels centred on the circle's edge.</summary>
+    public void StrokeCircle(Vector2 center, float radius, float width, Brush brush)
+    {
+        var r = radius + (width * 0.5f);
+        Fill(new StrokeShape<CircleShape>(new CircleShape(center, radius), width * 0.5f), center - new Vector2(r), center + new Vector2(r), brush);
+    }
+
+    /// <summary>An ellipse with half-axes <paramref name="radii"/>, turned by <paramref name="rotation"/> degrees (clockwise on the canvas).</summary>
+    public void FillEllipse(Vector2 center, Vector2 radii, Brush brush, float rotation = 0f)
+    {
+        var r = MathF.Max(radii.X, radii.Y);
+        Fill(new EllipseShape(center, radii, rotation), center - new Vector2(r), center + new Vector2(r), brush);
+    }
+
+    public void StrokeEllipse(Vector2 center, Vector2 radii, float width, Brush brush, float rotation = 0f)
+    {
+        var r = MathF.Max(radii.X, radii.Y) + width;
+        Fill(new StrokeShape<EllipseShape>(new EllipseShape(center, radii, rotation), width * 0.5f), center - new Vector2(r), center + new Vector2(r), brush);
+    }
+
+    public void FillRoundedRect(RectF rect, float radius, Brush brush) =>
+        Fill(new RoundedRectShape(rect, radius), rect.min, rect.max, brush);
+
+    public void StrokeRoundedRect(RectF rect, float radius, float width, Brush brush)
+    {
+        var h = new Vector2(width);
+        Fill(new StrokeShape<RoundedRectShape>(new RoundedRectShape(rect, radius), width * 0.5f), rect.min - h, rect.max + h, brush);
+    }
+
+    /// <summary>A thick line with round ends (a capsule) from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public void Line(Vector2 from, Vector2 to, float width, Brush brush)
+    {
+        var h = new Vector2(width * 0.5f + 1f);
+        Fill(new SegmentShape(from, to, width * 0.5f), Vector2.Min(from, to) - h, Vector2.Max(from, to) + h, brush);
+    }
+
+    /// <summary>A capsule: the round-ended band of <paramref name="radius"/> around the segment.</summary>
+    public void FillCapsule(Vector2 from, Vector2 to, float radius, Brush brush) => Line(from, to, radius * 2f, brush);
+
+    /// <summary>A polygon (any winding; self-intersections fill by the even-odd rule).</summary>
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Brush brush)
+    {
+        if (points.Length < 3)
+        {
+            return;
+        }
+
+        var shape = new PolygonShape(points.ToArray(), false, 0f);
+        Fill(shape, shape.Min, shape.Max, brush);
+    }
+
+    /// <summary>The outline of a polygon (or of an open path), <paramref name="width"/> pixels wide with round joints.</summary>
+    public void StrokePolygon(ReadOnlySpan<Vector2> points, float width, Brush brush, bool closed = true)
+    {
+        if (points.Length < 2)
+        {
+            return;
+        }
+
+        var shape = new PolygonShape(points.ToArray(), true, width * 0.5f, closed);
+        var h = new Vector2(width);
+        Fill(shape, shape.Min - h, shape.Max + h, brush);
+    }
+
+    /// <summary>
+    /// Any shape given by its signed distance in pixels (negative inside) over <paramref name="bounds"/>: crescents,
+    /// blobs, unions. Slower than the built-in shapes; meant for a few sprites at start-up.
+    /// </summary>
+    public void FillShape(RectF bounds, Func<Vector2, float> signedDistance, Brush brush) =>
+        Fill(new DelegateShape(signedDistance), bounds.min, bounds.max, brush);
+
+    /// <summary>
+    /// Gives fully transparent pixels next to painted ones the painted colour (alpha stays 0), so a filtered texture
+    /// fades edges towards the shape's own colour instead of black.
+    /// </summary>
+    public void BleedTransparentEdges(int passes = 2)
+    {
+        var w = Width;
+        var h = Height;
+        var p = _pixels;
+        var done = new bool[w * h];
+        for (var i = 0; i < done.Length; i++)
+        {
+            done[i] = p[(i * 4) + 3] > 0;
+        }
+
+        var next = new List<int>();
+        for (var pass = 0; pass < passes; pass++)
+        {
+            next.Clear();
+            for (var y = 0; y < h; y++)
+            {
+                for (var x = 0; x < w; x++)
+                {
+                    var i = (y * w) + x;
+                    if (done[i])
+                    {
+                        continue;
+                    }
+
+                    int r = 0, g = 0, b = 0, n = 0;
+                    for (var dy = -1; dy <= 1; dy++)
+                    {
+                        var yy = y + dy;
+                        if (yy < 0 || yy >= h)
+                        {
+                            continue;
+                        }
+
+                        for (var dx = -1; dx <= 1; dx++)
+                        {
+                            var xx = x + dx;
+                            if (xx < 0 || xx >= w || !done[(yy * w) + xx])
+                            {
+                                continue;
+                            }
+
+                            var j = ((yy * w) + xx) * 4;
+                            r += p[j];
+                            g += p[j + 1];
+                            b += p[j + 2];
+                            n++;
+                        }
+                    }
+
+                    if (n > 0)
+                    {
+                        p[i * 4] = (byte)(r / n);
+                        p[(i * 4) + 1] = (byte)(g / n);
+                        p[(i * 4) + 2] = (byte)(b / n);
+                        next.Add(i);
+                    }
+                }
+            }
+
+            foreach (var i in next)
+            {
+                done[i] = true;
+            }
+        }
+    }
+
+    private void Fill<TShape>(TShape shape, Vector2 min, Vector2 max, Brush brush)
+        where TShape : IShape
+    {
+        var pad = Feather + 1f;
+        var x0 = Math.Max(0, (int)MathF.Floor(min.X - pad));
+        var y0 = Math.Max(0, (int)MathF.Floor(min.Y - pad));
+        var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(max.X + pad));
+        var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(max.Y + pad));
+        var feather = MathF.Max(Feather, 1e-3f);
+        var p = _pixels;
+        for (var y = y0; y <= y1; y++)
+        {
+            var py = y + 0.5f;
+            for (var x = x0; x <= x1; x++)
+            {
+                var px = x + 0.5f;
+                var coverage = 0.5f - (shape.Distance(px, py) / feather);
+                if (coverage <= 0f)
+                {
+                    continue;
+                }
+
+                if (coverage > 1f)
+                {
+                    coverage = 1f;
+                }
+
+                var i = ((y * Width) + x) * 4;
+                if (Erasing)
+                {
+                    p[i + 3] = (byte)MathF.Round(p[i + 3] * (1f - coverage));
+                    continue;
+                }
+
+                var c = brush.At(px, py);
+                var sa = Mathf.Clamp01(c.a) * coverage;
+                if (sa <= 0f)
+                {
+                    continue;
+                }
+
+                var da = p[i + 3] / 255f;
+                var oa = sa + (da * (1f - sa));
+                var keep = da * (1f - sa);
+                p[i] = ToByte(((Mathf.Clamp01(c.r) * sa) + (p[i] / 255f * keep)) / oa);
+                p[i + 1] = ToByte(((Mathf.Clamp01(c.g) * sa) + (p[i + 1] / 255f * keep)) / oa);
+                p[i + 2] = ToByte(((Mathf.Clamp01(c.b) * sa) + (p[i + 2] / 255f * keep)) / oa);
+                p[i + 3] = ToByte(oa);
+            }
+        }
+    }
+
+    private static byte ToByte(float v) => (byte)MathF.Round(Mathf.Clamp01(v) * 255f);
+
+    private interface IShape
+    {
+        float Distance(float x, float y);
+    }
+
+    private readonly struct CircleShape : IShape
+    {
+        private readonly Vector2 _c;
+        private readonly float _r;
+
+        public CircleShape(Vector2 c, float r)
+        {
+            _c = c;
+            _r = r;
+        }
+
+        public float Distance(float x, float y)
+        {
+            var dx = x - _c.X;
+            var dy = y - _c.Y;
+            return MathF.Sqrt((dx * dx) + (dy * dy)) - _r;
+        }
+    }
+
+    private readonly struct EllipseShape : IShape
+    {
+        private readonly Vector2 _c;
+        private readonly Vector2 _r;
+        private readonly float _cos;
+        private readonly float _sin;
+
+        public EllipseShape(Vector2 c, Vector2 r, float rotation)
+        {
+            _c = c;
+            _r = new Vector2(MathF.Max(r.X, 1e-3f), MathF.Max(r.Y, 1e-3f));
+            (_sin, _cos) = MathF.SinCos(rotation * Mathf.Deg2Rad);
+        }
+
+        public float Distance(float x, float y)
+        {
+            var dx = x - _c.X;
+            var dy = y - _c.Y;
+            var lx = (dx * _cos) + (dy * _sin);
+            var ly = (-dx * _sin) + (dy * _cos);
+
+            // First-order distance to the ellipse: exact on the edge, close enough around it for anti-aliasing.
+            var k0 = MathF.Sqrt((lx * lx / (_r.X * _r.X)) + (ly * ly / (_r.Y * _r.Y)));
+            var k1 = MathF.Sqrt((lx * lx / (_r.X * _r.X * _r.X * _r.X)) + (ly * ly / (_r.Y * _r.Y * _r.Y * _r.Y)));
+            return k1 > 0f ? k0 * (k0 - 1f) / k1 : -MathF.Min(_r.X, _r.Y);
+        }
+    }
+
+    private readonly struct RoundedRectShape : IShape
+    {
+        private readonly Vector2 _center;
+        private readonly Vector2 _half;
+        private readonly float _radius;
+
+        public RoundedRectShape(RectF rect, float radius)
+        {
+            _center = rect.center;
+            _half = new Vector2(MathF.Abs(rect.width), MathF.Abs(rect.height)) * 0.5f;
+            _radius = Math.Clamp(radius, 0f, MathF.Min(_half.X, _half.Y));
+        }
+
+        public float Distance(float x, float y)
+        {
+            var qx = MathF.Abs(x - _center.X) - _half.X + _radius;
+            var qy = MathF.Abs(y - _center.Y) - _half.Y + _radius;
+            var ox = MathF.Max(qx, 0f);
+            var oy = MathF.Max(qy, 0f);
+            return MathF.Sqrt((ox * ox) + (oy * oy)) + MathF.Min(MathF.Max(qx, qy), 0f) - _radius;
+        }
+    }
+
+    private readonly struct SegmentShape : IShape
+    {
+        private readonly Vector2 _a;
+        private readonly Vector2 _ab;
+        private readonly float _len2;
+        private readonly float _radius;
+
+        public SegmentShape(Vector2 a, Vector2 b, float radius)
+        {
+            _a = a;
+            _ab = b - a;
+            _len2 = _ab.LengthSquared();
+            _radius = radius;
+        }
+
+        public float Distance(float x, float y)
+        {
+            var px = x - _a.X;
+            var py = y - _a.Y;
+            var t = _len2 > 0f ? Math.Clamp(((px * _ab.X) + (py * _ab.Y)) / _len2, 0f, 1f) : 0f;
+            var dx = px - (_ab.X * t);
+            var dy = py - (_ab.Y * t);
+            return MathF.Sqrt((dx * dx) + (dy * dy)) - _radius;
+        }
+    }
+
+    private readonly struct StrokeShape<TShape> : IShape
+        where TShape : IShape
+    {
+        private readonly TShape _inner;
+        private readonly float _halfWidth;
+
+        public StrokeShape(TShape inner, float halfWidth)
+        {
+            _inner = inner;
+            _halfWidth = halfWidth;
+        }
+
+        public float Distance(float x, float y) => MathF.Abs(_inner.Distance(x, y)) - _halfWidth;
+    }
+
+    private readonly struct DelegateShape : IShape
+    {
+        private readonly Func<Vector2, float> _distance;
+
+        public DelegateShape(Func<Vector2, float> distance) => _distance = distance;
+
+        public float Distance(float x, float y) => _distance(new Vector2(x, y));
+    }
+
+    private readonly struct PolygonShape : IShape
+    {
+        private readonly Vector2[] _points;
+        private readonly bool _outline;
+        private readonly bool _closed;
+        private readonly float _halfWidth;
+
+        public PolygonShape(Vector2[] points, bool outline, float halfWidth, bool closed = true)
+        {
+            _points = points;
+            _outline = outline;
+            _halfWidth = halfWidth;
+            _closed = closed;
+            var min = points[0];
+            var max = points[0];
+            foreach (var p in points)
+            {
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+
+            Min = min;
+            Max = max;
+        }
+
+        public Vector2 Min { get; }
+
+        public Vector2 Max { get; }
+
+        public float Distance(float x, float y)
+        {
+            var pts = _points;
+            var n = pts.Length;
+            var best = float.MaxValue;
+            var inside = false;
+            var edges = _closed || !_outline ? n : n - 1;
+            for (var i = 0; i < edges; i++)
+            {
+                var a = pts[i];
+                var b = pts[(i + 1) % n];
+                var ex = b.X - a.X;
+                var ey = b.Y - a.Y;
+                var wx = x - a.X;
+                var wy = y - a.Y;
+                var len2 = (ex * ex) + (ey * ey);
+                var t = len2 > 0f ? Math.Clamp(((wx * ex) + (wy * ey)) / len2, 0f, 1f) : 0f;
+                var dx = wx - (ex * t);
+                var dy = wy - (ey * t);
+                var d2 = (dx * dx) + (dy * dy);
+                if (d2 < best)
+                {
+                    best = d2;
+                }
+
+                if ((a.Y > y) != (b.Y > y) && x < a.X + ((y - a.Y) * ex / ey))
+                {
+                    inside = !inside;
+                }
+            }
+
+            var d = MathF.Sqrt(best);
+            if (_outline)
+            {
+                return d - _halfWidth;
+            }
+
+            return inside ? -d : d;
+        }
+    }
+}
