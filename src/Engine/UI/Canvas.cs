@@ -37,7 +37,7 @@ public sealed class Canvas : UIBehaviour
         set => _overrideSorting = value;
     }
 
-    /// <summary>Name of the sorting layer (see <see cref="UISystem.SortingLayers"/>); unknown names sort as "Default".</summary>
+    /// <summary>Name of the sorting layer (the same layers as the world's renderers); unknown names sort as "Default".</summary>
     public string sortingLayerName
     {
         get => _sortingLayerName;

@@ -16,7 +16,11 @@ namespace Engine.UI;
 /// </summary>
 public sealed class UISystem : EngineSystem
 {
-    private static readonly List<string> Layers = new() { "Default", "UI" };
+    // Sorting layers when no render system keeps the table (a bare engine in tests).
+    private static readonly string[] FallbackLayers = { "Default", "UI" };
+    private static ITextMetrics? _metricsOverride;
+    private static readonly ITextMetrics Approximate = new ApproximateTextMetrics();
+    private RenderSystem? _render;
 
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();
@@ -50,17 +54,18 @@ public sealed class UISystem : EngineSystem
     public EventSystem Events { get; }
 
     /// <summary>
-    /// Glyph metrics used to lay out text. Headless it approximates a sans-serif font; the desktop backend sets the
-    /// metrics of its loaded fonts.
+    /// Glyph metrics used to lay out text: those set here, else the render system's (the loaded fonts' once a window
+    /// backend is attached), else an approximation of a sans-serif font. Setting null goes back to the default.
     /// </summary>
-    public static ITextMetrics TextMetrics { get; set; } = new ApproximateTextMetrics();
-
-    /// <summary>Sorting layer names in drawing order; a canvas on an unknown layer sorts with the first.</summary>
-    public static IReadOnlyList<string> SortingLayers => Layers;
+    public static ITextMetrics TextMetrics
+    {
+        get => _metricsOverride ?? Runtime.CurrentOrNull?.TryGetSystem<RenderSystem>()?.TextMetrics ?? Approximate;
+        set => _metricsOverride = value;
+    }
 
     /// <summary>
-    /// The list the UI appends to. By default the UI's own list, which it clears at the start of its draw; a world
-    /// renderer that builds the frame's list sets its list here, and then the UI only appends.
+    /// The list the UI appends to: the render system's frame list (the world is already in it when the UI draws),
+    /// or, without a render system, the UI's own list, which it clears at the start of its draw. A host may set another.
     /// </summary>
     public DrawList DrawList
     {
@@ -68,19 +73,14 @@ public sealed class UISystem : EngineSystem
         set => _target = value;
     }
 
-    /// <summary>Replaces the sorting layer names (in drawing order).</summary>
-    public static void DefineSortingLayers(params string[] names)
-    {
-        Layers.Clear();
-        Layers.AddRange(names);
-        if (Layers.Count == 0)
-        {
-            Layers.Add("Default");
-        }
-    }
-
     protected internal override void OnCreated()
     {
+        _render = Runtime.TryGetSystem<RenderSystem>();
+        if (_render is not null)
+        {
+            _target = _render.DrawList;
+        }
+
         Runtime.OnPhase(FramePhase.Input, OnInput);
         Runtime.OnPhase(FramePhase.Draw, OnDraw);
     }
@@ -221,17 +221,16 @@ public sealed class UISystem : EngineSystem
         return g;
     }
 
-    private static int LayerIndex(string name)
+    /// <summary>Rank of a sorting layer, shared with the world's renderers; unknown names rank as "Default".</summary>
+    private int LayerIndex(string name)
     {
-        for (var i = 0; i < Layers.Count; i++)
+        if (_render is not null)
         {
-            if (Layers[i] == name)
-            {
-                return i;
-            }
+            var table = _render.SortingLayers;
+            return table.RankOf(table.NameToId(name));
         }
 
-        return 0;
+        return Math.Max(0, Array.IndexOf(FallbackLayers, name));
     }
 
     private void WalkNode(Transform t, WalkState state, DrawGroup group, Canvas walkRoot)
