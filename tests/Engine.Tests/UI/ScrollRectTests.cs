@@ -175,4 +175,32 @@ public sealed class ScrollRectTests
         Assert.True(push >= 0 && pop > push);
         Assert.Equal(new RectF(340, 660, 400, 600), commands[push].Rect);
     }
+
+    [Fact]
+    public void WithInertiaAFlickKeepsTheContentMovingAfterReleaseUntilItSlowsDown()
+    {
+        using var ui = new UIFixture();
+        var scroll = ui.Do(() =>
+        {
+            var s = NewScroll(ui.Canvas.transform);
+            s.inertia = true;
+            for (var i = 0; i < 60; i++)
+            {
+                new GameObject("item" + i, s.content, rectTransform: true).AddComponent<Image>();
+            }
+
+            return s;
+        });
+        ui.Host.RunFrames(1);
+        ui.Host.Drag(ui.Screen(new Vector2(0, -200)), ui.Screen(new Vector2(0, 0)), 4);
+        var atRelease = ui.Do(() => scroll.content!.anchoredPosition.Y);
+        ui.Host.RunFrames(10);
+        var later = ui.Do(() => scroll.content!.anchoredPosition.Y);
+        Assert.True(later > atRelease + 50f, "the content should coast on after the release");
+        ui.Host.Advance(6f);
+        var settled = ui.Do(() => scroll.content!.anchoredPosition.Y);
+        ui.Host.RunFrames(10);
+        Assert.Equal(settled, ui.Do(() => scroll.content!.anchoredPosition.Y), 3);
+        Assert.Equal(Vector2.Zero, scroll.velocity);
+    }
 }
