@@ -87,6 +87,9 @@ public sealed class Canvas : UIBehaviour
         }
     }
 
+    /// <summary>Lays out and orders every canvas now, so positions read in the same frame as a change are current.</summary>
+    public static void ForceUpdateCanvases() => Runtime.Current.TryGetSystem<UISystem>()?.Refresh();
+
     internal bool HasLiveRaycaster => _raycaster is { } r && r.IsAlive() && r.isActiveAndEnabled;
 
     internal override void OnEngineEnable()

@@ -253,7 +253,7 @@ public sealed class UISystem : EngineSystem
         {
             switch (components[i])
             {
-                case Canvas canvas when !ReferenceEquals(canvas, walkRoot):
+                case Canvas canvas when !ReferenceEquals(canvas, walkRoot) && !canvas._destroyed:
                     if (!canvas.isActiveAndEnabled)
                     {
                         return;

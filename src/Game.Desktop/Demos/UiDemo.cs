@@ -64,7 +64,6 @@ public sealed class UiDemo : IDemoScene
         track.pixelsPerUnitMultiplier = 2f;
         var knob = Box("Knob", track.transform, new Vector2(55, 0), new Vector2(76, 76), circle, Color.White);
         var toggle = track.gameObject.AddComponent<Toggle>();
-        toggle.graphic = knob;
         demo.Knob = knob.rectTransform;
         demo.Track = track;
         toggle.onValueChanged.AddListener(demo.OnToggle);
