@@ -623,7 +623,7 @@ public sealed class UISystem : EngineSystem
         var metrics = TextMetrics;
         foreach (var label in _labels)
         {
-            _labelLayout.Build(metrics, 0, label.Text, label.FontSize, label.Rect.width, true);
+            _labelLayout.Build(metrics, 0, label.Text, label.FontSize, label.Rect.width, false);
             var lines = _labelLayout.Lines;
             var lineH = _labelLayout.LineHeight;
             var column = (int)label.Alignment % 3;
