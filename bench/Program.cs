@@ -53,9 +53,24 @@ public static class Program
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var render = host.Runtime.GetSystem<RenderSystem>();
+
+        // The draw-list build alone (sprites standing still, transforms clean).
+        var buildTimes = new double[frames];
+        var buildAllocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        host.Do(() =>
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                render.Build();
+                buildTimes[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+        });
+        var buildAllocated = GC.GetAllocatedBytesForCurrentThread() - buildAllocatedBefore;
         Console.WriteLine($"headless, {sprites} sprites, {frames} frames: median {Median(times):0.000} ms/frame, p95 {Percentile(times, 0.95):0.000} ms, "
             + $"{render.DrawnRendererCount} drawn, {render.DrawList.VertexCount / 4} quads");
         Console.WriteLine($"allocated per steady-state frame: {allocated / (double)frames:0.0} bytes ({GC.CollectionCount(0) - gcBefore} gen-0 collections)");
+        Console.WriteLine($"draw-list build alone: median {Median(buildTimes):0.000} ms, allocated {buildAllocated / (double)frames:0.0} bytes per build");
     }
 
     private static void WithRaylib(int frames, int sprites)
