@@ -25,9 +25,11 @@ public sealed class RenderSystem : EngineSystem
     private int _rendererCount;
     private readonly List<ParticleEmitter> _emitters = new();
     private readonly List<Camera> _cameras = new();
+    private readonly List<(int Order, int Sequence, Action<DrawList> Draw)> _overlays = new();
     private Camera[] _cameraOrder = new Camera[4];
     private int[] _uploadedVersions = Array.Empty<int>();
     private int _cameraSequence;
+    private int _overlaySequence;
     private RenderContext _context = null!;
 
     public override int Order => -1000;
@@ -75,6 +77,20 @@ public sealed class RenderSystem : EngineSystem
         _context = new RenderContext(DrawList);
         Runtime.OnPhase(FramePhase.LateSystems, SimulateParticles);
         Runtime.OnPhase(FramePhase.Draw, Build);
+    }
+
+    /// <summary>
+    /// Adds drawing that goes over the world every frame (screen-space layers), lower <paramref name="order"/> first,
+    /// then in the order added. <paramref name="draw"/> appends to the list in target pixels. Answers a handle that
+    /// removes it when disposed.
+    /// </summary>
+    public IDisposable AddOverlay(Action<DrawList> draw, int order = 0)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        var entry = (order, ++_overlaySequence, draw);
+        var index = _overlays.FindIndex(o => o.Order > order);
+        _overlays.Insert(index < 0 ? _overlays.Count : index, entry);
+        return new OverlayHandle(this, entry.Item2);
     }
 
     /// <summary>Makes <paramref name="backend"/> the one that shows frames and measures text.</summary>
@@ -228,6 +244,17 @@ public sealed class RenderSystem : EngineSystem
         }
 
         Array.Clear(_cameraOrder, 0, cameraCount);
+        for (var i = 0; i < _overlays.Count; i++)
+        {
+            try
+            {
+                _overlays[i].Draw(list);
+            }
+            catch (Exception e)
+            {
+                Log.Exception("drawing an overlay", e);
+            }
+        }
     }
 
     private void DrawCamera(Camera camera)
@@ -382,5 +409,19 @@ public sealed class RenderSystem : EngineSystem
             Creation = creation;
             Renderer = renderer;
         }
+    }
+
+    private sealed class OverlayHandle : IDisposable
+    {
+        private readonly RenderSystem _system;
+        private readonly int _sequence;
+
+        public OverlayHandle(RenderSystem system, int sequence)
+        {
+            _system = system;
+            _sequence = sequence;
+        }
+
+        public void Dispose() => _system._overlays.RemoveAll(o => o.Sequence == _sequence);
     }
 }

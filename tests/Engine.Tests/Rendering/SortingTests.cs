@@ -150,4 +150,18 @@ public sealed class SortingTests
         Assert.Equal(new[] { Color.Red.ToRgba32(), Color.Green.ToRgba32() }, RenderTestScene.QuadColors(scene.Frame()));
         Assert.Equal(2, scene.Render.RendererCount);
     }
+
+    [Fact]
+    public void OverlaysDrawOverTheWorldInTheirOrderUntilRemoved()
+    {
+        using var scene = new RenderTestScene();
+        scene.AddSprite("world", Vector2.Zero, Color.Red);
+        var rect = new RectF(0, 0, 10, 10);
+        var handle = scene.Render.AddOverlay(list => list.AddRect(-1, rect, rect, Color.Yellow.ToRgba32()), 5);
+        scene.Render.AddOverlay(list => list.AddRect(-1, rect, rect, Color.Green.ToRgba32()), -5);
+        Assert.Equal(new[] { Color.Red.ToRgba32(), Color.Green.ToRgba32(), Color.Yellow.ToRgba32() }, RenderTestScene.QuadColors(scene.Frame()));
+
+        handle.Dispose();
+        Assert.Equal(new[] { Color.Red.ToRgba32(), Color.Green.ToRgba32() }, RenderTestScene.QuadColors(scene.Frame()));
+    }
 }
