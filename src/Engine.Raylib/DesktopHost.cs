@@ -71,7 +71,8 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Boots the runtime, then runs frames until the window closes, or for <paramref name="frames"/> frames when it is
-    /// positive. With <paramref name="screenshotPath"/>, the last of those frames is written there as a PNG. Answers the
+    /// positive. With <paramref name="screenshotPath"/>, the last of those frames is written there as a PNG (into
+    /// "screenshot.png" when it names a folder; ".png" is added when missing). Answers the
     /// process exit code: 0, or 1 when the screenshot could not be written.
     /// </summary>
     public int Run(int frames = 0, string? screenshotPath = null)
@@ -130,6 +131,16 @@ public sealed class DesktopHost : IDisposable
         try
         {
             var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+            {
+                full = Path.Combine(full, "screenshot.png");
+            }
+            else if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                // The image writer picks the format from the extension; screenshots are PNG.
+                full += ".png";
+            }
+
             var folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder))
             {
