@@ -124,6 +124,12 @@ public sealed class DesktopHost : IDisposable
         // Audio: open the device and install the Raylib audio backend here.
     }
 
+    /// <summary>Where the audio device is closed again (before the window), matching <see cref="InstallAudio"/>.</summary>
+    private void ShutdownAudio()
+    {
+        // Audio: release the Raylib audio backend and close the device here.
+    }
+
     private void Present() => _render.Present();
 
     private bool WriteScreenshot(string path)
@@ -187,6 +193,7 @@ public sealed class DesktopHost : IDisposable
         var y = (wh - gh) / 2;
         _backend.Viewport = new RectF(x, y, gw, gh);
         Runtime.Screen.SetSize(gw, gh);
+        Runtime.Screen.Dpi = 160f * MathF.Max(1f, Raylib.GetWindowScaleDPI().X);
     }
 
     private void PollInput()
@@ -289,6 +296,7 @@ public sealed class DesktopHost : IDisposable
         _disposed = true;
         Runtime.FrameBuilt -= Present;
         Runtime.Dispose();
+        ShutdownAudio();
         _backend.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();

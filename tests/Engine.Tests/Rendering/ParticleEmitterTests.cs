@@ -149,4 +149,34 @@ public sealed class ParticleEmitterTests
         var alpha = (v[0].Color >> 24) / 255f;
         Assert.InRange(alpha, 0.45f, 0.55f);
     }
+
+    [Theory]
+    [InlineData(false, 0f, 1f, 0f)]
+    [InlineData(true, 0f, -1f, 0f)]
+    [InlineData(false, 90f, 0f, 1f)]
+    [InlineData(true, 90f, 0f, -1f)]
+    public void ParticlesLeaveInTheEmittersTurnedAndMirroredDirection(bool mirrored, float rotation, float dirX, float dirY)
+    {
+        using var scene = new RenderTestScene();
+        var e = MakeEmitter(scene, e =>
+        {
+            e.transform.localMirror = mirrored;
+            e.transform.localRotation = rotation;
+            e.burstCount = 1;
+            e.rateOverTime = 0f;
+            e.direction = 0f;
+            e.spread = 0f;
+            e.startSpeed = new FloatRange(1f);
+            e.startLifetime = new FloatRange(5f);
+            e.startSize = new FloatRange(0.1f);
+        });
+        scene.Host.Advance(1f);
+        var v = scene.Render.DrawList.Vertices;
+        var centre = (v[0].Position + v[2].Position) * 0.5f;
+
+        // Mirrored, the emitter's local x axis points left before its turn, as with a mirrored sprite; one unit is 100 target pixels from the origin at (540, 960), y down.
+        Assert.Equal(540f + (dirX * 100f), centre.X, 0);
+        Assert.Equal(960f - (dirY * 100f), centre.Y, 0);
+        Assert.Equal(1, e.particleCount);
+    }
 }
