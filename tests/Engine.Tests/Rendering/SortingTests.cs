@@ -105,4 +105,63 @@ public sealed class SortingTests
         scene.Host.Do(() => r.material = null);
         Assert.Equal(new[] { new Color(1f, 0.5f, 1f, 1f).ToRgba32() }, RenderTestScene.QuadColors(scene.Frame()));
     }
+
+    [Fact]
+    public void OrderChangesBetweenFramesAreFollowed()
+    {
+        using var scene = new RenderTestScene();
+        var random = new System.Random(3);
+        var renderers = new List<SpriteRenderer>();
+        for (var i = 0; i < 300; i++)
+        {
+            renderers.Add(scene.AddSprite("r" + i, Vector2.Zero, new Color(i / 300f, 0f, 0f, 1f)));
+        }
+
+        scene.Frame();
+        foreach (var changes in new[] { 1, 5, 300 })
+        {
+            scene.Host.Do(() =>
+            {
+                for (var k = 0; k < changes; k++)
+                {
+                    renderers[random.Next(renderers.Count)].sortingOrder = random.Next(-50, 50);
+                }
+            });
+
+            var expected = renderers.OrderBy(r => r.sortingOrder).ThenBy(r => r.InstanceId).Select(r => r.color.ToRgba32()).ToList();
+            Assert.Equal(expected, RenderTestScene.QuadColors(scene.Frame()));
+        }
+    }
+
+    [Fact]
+    public void ARendererTurnedOffAndOnWithinAFrameIsDrawnOnce()
+    {
+        using var scene = new RenderTestScene();
+        var a = scene.AddSprite("a", Vector2.Zero, Color.Red);
+        scene.Frame();
+        scene.Host.Do(() =>
+        {
+            a.gameObject.SetActive(false);
+            a.gameObject.SetActive(true);
+            var b = scene.AddSprite("b", Vector2.Zero, Color.Green);
+            b.enabled = false;
+            b.enabled = true;
+        });
+        Assert.Equal(new[] { Color.Red.ToRgba32(), Color.Green.ToRgba32() }, RenderTestScene.QuadColors(scene.Frame()));
+        Assert.Equal(2, scene.Render.RendererCount);
+    }
+
+    [Fact]
+    public void OverlaysDrawOverTheWorldInTheirOrderUntilRemoved()
+    {
+        using var scene = new RenderTestScene();
+        scene.AddSprite("world", Vector2.Zero, Color.Red);
+        var rect = new RectF(0, 0, 10, 10);
+        var handle = scene.Render.AddOverlay(list => list.AddRect(-1, rect, rect, Color.Yellow.ToRgba32()), 5);
+        scene.Render.AddOverlay(list => list.AddRect(-1, rect, rect, Color.Green.ToRgba32()), -5);
+        Assert.Equal(new[] { Color.Red.ToRgba32(), Color.Green.ToRgba32(), Color.Yellow.ToRgba32() }, RenderTestScene.QuadColors(scene.Frame()));
+
+        handle.Dispose();
+        Assert.Equal(new[] { Color.Red.ToRgba32(), Color.Green.ToRgba32() }, RenderTestScene.QuadColors(scene.Frame()));
+    }
 }
