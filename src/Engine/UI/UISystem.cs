@@ -153,6 +153,10 @@ public sealed class UISystem : EngineSystem
         }
     }
 
+    /// <summary>
+    /// Makes a root canvas cover the screen: its rectangle is the screen in canvas units, its pivot at the screen's
+    /// centre and its world scale the canvas scale, whatever plain transforms it sits under.
+    /// </summary>
     private static void SizeRoot(Canvas canvas, int width, int height)
     {
         if (canvas.transform is not RectTransform rt)
@@ -164,18 +168,37 @@ public sealed class UISystem : EngineSystem
         var scale = scaler is not null && scaler.isActiveAndEnabled ? scaler.ComputeScale(width, height) : canvas.scaleFactor;
         canvas.scaleFactor = scale;
         var half = new Vector2(0.5f, 0.5f);
-        rt.SetLayout(Vector2.Zero, Vector2.Zero, half, new Vector2(width * 0.5f, height * 0.5f), new Vector2(width / scale, height / scale));
-        var s = new Vector3(scale, scale, 1f);
-        if (rt.localScale != s)
+        var center = new Vector2(width * 0.5f, height * 0.5f);
+        var size = new Vector2(width / scale, height / scale);
+        if (rt.parent is null)
+        {
+            rt.SetLayout(Vector2.Zero, Vector2.Zero, half, center, size);
+        }
+        else
+        {
+            rt.SetLayout(Vector2.Zero, Vector2.Zero, half, rt.anchoredPosition, size);
+        }
+
+        var parentScale = rt.parent?.lossyScale ?? Vector3.One;
+        var s = new Vector3(scale / NonZero(parentScale.X), scale / NonZero(parentScale.Y), 1f);
+        if (Vector3.DistanceSquared(rt.localScale, s) > 1e-10f)
         {
             rt.localScale = s;
         }
 
-        if (rt.localRotation != 0f)
+        if (rt.parent is null ? rt.localRotation != 0f : MathF.Abs(rt.rotation) > 1e-4f)
         {
-            rt.localRotation = 0f;
+            rt.rotation = 0f;
+        }
+
+        var p = rt.position;
+        if (MathF.Abs(p.X - center.X) > 1e-3f || MathF.Abs(p.Y - center.Y) > 1e-3f)
+        {
+            rt.position = new Vector3(center, p.Z);
         }
     }
+
+    private static float NonZero(float v) => MathF.Abs(v) < 1e-6f ? 1f : v;
 
     private void Walk()
     {

@@ -49,4 +49,29 @@ public sealed class CanvasScalerTests
         Assert.Equal(new Vector2(515, 935), ui.Do(() => icon.screenPosition));
         Assert.Equal(new Vector3(0.5f, 0.5f, 1f), ui.Do(() => icon.lossyScale));
     }
+
+    [Fact]
+    public void ACanvasUnderAMovedAndScaledPlainObjectStillCoversTheScreen()
+    {
+        using var ui = new UIFixture(540, 960);
+        var canvas = ui.Do(() =>
+        {
+            var holder = new GameObject("Services");
+            holder.transform.position = new Vector3(30, -12, 0);
+            holder.transform.localScale = new Vector3(2, 2, 1);
+            var c = UIFixture.NewCanvas("RateCanvas", 50);
+            c.transform.SetParent(holder.transform, false);
+            return c;
+        });
+        ui.Host.RunFrames(1);
+        ui.Do(() =>
+        {
+            var corners = new Vector3[4];
+            ((RectTransform)canvas.transform).GetWorldCorners(corners);
+            Assert.Equal(0f, corners[0].X, 2);
+            Assert.Equal(0f, corners[0].Y, 2);
+            Assert.Equal(540f, corners[2].X, 2);
+            Assert.Equal(960f, corners[2].Y, 2);
+        });
+    }
 }

@@ -187,4 +187,25 @@ public sealed class RaycastTests
         ui.Host.RunFrames(1);
         Assert.False(ui.Do(() => EventSystem.IsPointerOverUI()));
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void AGroupThatIgnoresItsParentsCatchesThePointerUnderAPassThroughGroup(bool ignoreParents, bool hit)
+    {
+        using var ui = new UIFixture();
+        ui.Do(() =>
+        {
+            var panel = UIFixture.Rect("panel", ui.Canvas.transform, Vector2.Zero, new Vector2(400, 400));
+            panel.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+            var button = UIFixture.ImageAt("button", panel, Vector2.Zero, new Vector2(100, 100));
+            button.gameObject.AddComponent<DownRecorder>();
+            var own = button.gameObject.AddComponent<CanvasGroup>();
+            own.ignoreParentGroups = ignoreParents;
+        });
+        ui.Host.RunFrames(1);
+        DownRecorder.Log.Clear();
+        ui.Host.Tap(ui.Screen(Vector2.Zero));
+        Assert.Equal(hit, DownRecorder.Log.Count > 0);
+    }
 }
