@@ -195,4 +195,20 @@ public sealed class ButtonTests
         Assert.Equal(1, after);
         Assert.Contains(Log.RecentEntries(), e => e.Message.Contains("NoSuchMethod"));
     }
+
+    [Fact]
+    public void ATestCanTapAButtonByItsPath()
+    {
+        using var ui = new UIFixture();
+        var clicks = 0;
+        ui.Do(() =>
+        {
+            var panel = UIFixture.Rect("PanelMain", ui.Canvas.transform, new Vector2(0, 300), new Vector2(600, 600));
+            UIFixture.ButtonAt("ButtonUpgrade", panel, new Vector2(150, -200), new Vector2(120, 80)).onClick.AddListener(() => clicks++);
+        });
+        Assert.Equal(ui.Screen(new Vector2(150, 100)), ui.Host.ScreenPointOf("Canvas/PanelMain/ButtonUpgrade"));
+        ui.Host.TapUI("Canvas/PanelMain/ButtonUpgrade");
+        Assert.Equal(1, clicks);
+        Assert.Throws<InvalidOperationException>(() => ui.Host.TapUI("Canvas/PanelMain/Missing"));
+    }
 }
