@@ -71,7 +71,8 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Boots the runtime, then runs frames until the window closes, or for <paramref name="frames"/> frames when it is
-    /// positive. With <paramref name="screenshotPath"/>, the last of those frames is written there as a PNG. Answers the
+    /// positive. With <paramref name="screenshotPath"/>, the last of those frames is written there as a PNG (into
+    /// "screenshot.png" when it names a folder; ".png" is added when missing). Answers the
     /// process exit code: 0, or 1 when the screenshot could not be written.
     /// </summary>
     public int Run(int frames = 0, string? screenshotPath = null)
@@ -123,6 +124,12 @@ public sealed class DesktopHost : IDisposable
         Runtime.GetSystem<Engine.Audio.AudioSystem>().Backend = new Engine.Desktop.Audio.RaylibAudioBackend();
     }
 
+    /// <summary>Where the audio device is closed again (before the window), matching <see cref="InstallAudio"/>.</summary>
+    private void ShutdownAudio()
+    {
+        // Audio: release the Raylib audio backend and close the device here.
+    }
+
     private void Present() => _render.Present();
 
     private bool WriteScreenshot(string path)
@@ -130,6 +137,16 @@ public sealed class DesktopHost : IDisposable
         try
         {
             var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+            {
+                full = Path.Combine(full, "screenshot.png");
+            }
+            else if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                // The image writer picks the format from the extension; screenshots are PNG.
+                full += ".png";
+            }
+
             var folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder))
             {
@@ -176,6 +193,7 @@ public sealed class DesktopHost : IDisposable
         var y = (wh - gh) / 2;
         _backend.Viewport = new RectF(x, y, gw, gh);
         Runtime.Screen.SetSize(gw, gh);
+        Runtime.Screen.Dpi = 160f * MathF.Max(1f, Raylib.GetWindowScaleDPI().X);
     }
 
     private void PollInput()
@@ -278,6 +296,7 @@ public sealed class DesktopHost : IDisposable
         _disposed = true;
         Runtime.FrameBuilt -= Present;
         Runtime.Dispose();
+        ShutdownAudio();
         _backend.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();

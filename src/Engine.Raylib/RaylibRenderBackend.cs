@@ -71,6 +71,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         _clipDepth = 0;
+
+        // Nothing the game draws may spill into the letterbox bars.
+        ApplyClip(new RectF(0f, 0f, vp.width, vp.height));
         foreach (ref readonly var cmd in list.Commands)
         {
             switch (cmd.Op)
@@ -96,12 +99,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             }
         }
 
-        if (_clipDepth > 0)
-        {
-            _clipDepth = 0;
-            Raylib.EndScissorMode();
-        }
-
+        _clipDepth = 0;
+        Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -148,8 +147,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private static void DrawTriangles(ReadOnlySpan<DrawVertex> vertices, uint texture, float ox, float oy)
     {
-        Rlgl.SetTexture(texture);
+        // Begin with a new mode opens a new batch with the default texture, so the texture is set after it.
         Rlgl.Begin(TrianglesMode);
+        Rlgl.SetTexture(texture);
         var count = vertices.Length / 3;
         for (var t = 0; t < count; t++)
         {
@@ -222,7 +222,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void PushClip(RectF rect)
     {
-        var clip = _clipDepth > 0 ? Intersect(_clipStack[_clipDepth - 1], rect) : rect;
+        var screen = new RectF(0f, 0f, Viewport.width, Viewport.height);
+        var clip = Intersect(_clipDepth > 0 ? _clipStack[Math.Min(_clipDepth, _clipStack.Length) - 1] : screen, rect);
         if (_clipDepth < _clipStack.Length)
         {
             _clipStack[_clipDepth] = clip;
@@ -240,14 +241,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         _clipDepth--;
-        if (_clipDepth == 0)
-        {
-            Raylib.EndScissorMode();
-        }
-        else
-        {
-            ApplyClip(_clipStack[Math.Min(_clipDepth, _clipStack.Length) - 1]);
-        }
+        ApplyClip(_clipDepth == 0 ? new RectF(0f, 0f, Viewport.width, Viewport.height) : _clipStack[Math.Min(_clipDepth, _clipStack.Length) - 1]);
     }
 
     private void ApplyClip(RectF clip)

@@ -70,6 +70,11 @@ public static class Program
 
         var dataFolder = string.IsNullOrWhiteSpace(o.DataDir) ? RuntimeOptions.DefaultDataFolder("fishing-game") : Path.GetFullPath(o.DataDir);
         Log.OpenFile(Path.Combine(dataFolder, "logs"));
+        if (o.Settings is not null && !File.Exists(o.Settings))
+        {
+            Log.Warning("the settings file '" + o.Settings + "' does not exist; the game's own settings are used");
+        }
+
         var assemblies = GameAssemblies.Load();
         var options = new RuntimeOptions
         {

@@ -53,6 +53,8 @@ public struct DrawCommand
 
     public RectF Rect;
     public Vector2 Position;
+
+    /// <summary>Degrees, clockwise on the target (y down), about <see cref="Position"/>.</summary>
     public float Rotation;
     public int Font;
     public float FontSize;

@@ -263,7 +263,10 @@ public sealed class ParticleEmitter : Renderer
             return;
         }
 
-        var angle = (direction + transform.rotation + ((NextFloat() - 0.5f) * spread)) * Mathf.Deg2Rad;
+        // A mirrored emitter sends its particles the mirrored way.
+        var local = direction + ((NextFloat() - 0.5f) * spread);
+        var degrees = transform.mirrored ? 180f - local + transform.rotation : local + transform.rotation;
+        var angle = degrees * Mathf.Deg2Rad;
         var (sin, cos) = MathF.SinCos(angle);
         var offset = Vector2.Zero;
         if (shapeRadius > 0f)

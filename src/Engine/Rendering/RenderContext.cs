@@ -27,12 +27,16 @@ public sealed class RenderContext
     /// <summary>Upper right corner of the camera's view in world units.</summary>
     public Vector2 ViewMax { get; private set; }
 
+    /// <summary>Size of the target in pixels.</summary>
+    public Vector2 TargetSize { get; private set; }
+
     /// <summary>Glyph metrics for world-space text.</summary>
     public ITextMetrics TextMetrics { get; internal set; } = new ApproximateTextMetrics();
 
     internal void Begin(Camera camera, int screenWidth, int screenHeight)
     {
         Camera = camera;
+        TargetSize = new Vector2(screenWidth, screenHeight);
         var ppu = camera.PixelsPerUnit(screenHeight);
         PixelsPerUnit = ppu;
         var p = camera.transform.position;
@@ -54,17 +58,28 @@ public sealed class RenderContext
     /// <summary>
     /// Adds a textured quad for the local rectangle (<paramref name="localMin"/>, <paramref name="localMax"/>) of an
     /// object placed by <paramref name="localToWorld"/>; <paramref name="uv"/> is the atlas region (origin top left) shown
-    /// on it, its top edge on the local rectangle's top edge.
+    /// on it, its top edge on the local rectangle's top edge. A quad entirely outside the target is left out.
     /// </summary>
     public void AddLocalQuad(int texture, in Matrix3x2 localToWorld, Vector2 localMin, Vector2 localMax, RectF uv, uint color)
     {
         var m = localToWorld * _worldToTarget;
+        var p0 = Vector2.Transform(new Vector2(localMin.X, localMax.Y), m);
+        var p1 = Vector2.Transform(localMin, m);
+        var p2 = Vector2.Transform(new Vector2(localMax.X, localMin.Y), m);
+        var p3 = Vector2.Transform(localMax, m);
+        var size = TargetSize;
+        if ((p0.X < 0f && p1.X < 0f && p2.X < 0f && p3.X < 0f) || (p0.X > size.X && p1.X > size.X && p2.X > size.X && p3.X > size.X)
+            || (p0.Y < 0f && p1.Y < 0f && p2.Y < 0f && p3.Y < 0f) || (p0.Y > size.Y && p1.Y > size.Y && p2.Y > size.Y && p3.Y > size.Y))
+        {
+            return;
+        }
+
         DrawList.AddQuad(
             texture,
-            Vector2.Transform(new Vector2(localMin.X, localMax.Y), m),
-            Vector2.Transform(localMin, m),
-            Vector2.Transform(new Vector2(localMax.X, localMin.Y), m),
-            Vector2.Transform(localMax, m),
+            p0,
+            p1,
+            p2,
+            p3,
             new Vector2(uv.xMin, uv.yMin),
             new Vector2(uv.xMin, uv.yMax),
             new Vector2(uv.xMax, uv.yMax),

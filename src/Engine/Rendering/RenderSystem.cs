@@ -11,13 +11,25 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class RenderSystem : EngineSystem
 {
-    private readonly List<Renderer> _renderers = new();
+    private readonly List<Renderer> _added = new();
+    private static readonly Comparison<SortEntry> CompareEntries = static (x, y) =>
+    {
+        var c = x.Key.CompareTo(y.Key);
+        return c != 0 ? c : x.Creation.CompareTo(y.Creation);
+    };
+
+    // Every registered renderer in drawing order, kept from frame to frame: keys rarely change, so re-sorting is
+    // mostly a check that the order still holds.
+    private SortEntry[] _order = new SortEntry[1024];
+    private int _orderCount;
+    private int _rendererCount;
     private readonly List<ParticleEmitter> _emitters = new();
     private readonly List<Camera> _cameras = new();
+    private readonly List<(int Order, int Sequence, Action<DrawList> Draw)> _overlays = new();
     private Camera[] _cameraOrder = new Camera[4];
-    private SortEntry[] _visible = new SortEntry[1024];
     private int[] _uploadedVersions = Array.Empty<int>();
     private int _cameraSequence;
+    private int _overlaySequence;
     private RenderContext _context = null!;
 
     public override int Order => -1000;
@@ -38,7 +50,7 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Renderers drawn by the cameras in the last frame (all cameras together).</summary>
     public int DrawnRendererCount { get; private set; }
 
-    public int RendererCount => _renderers.Count;
+    public int RendererCount => _rendererCount;
 
     public int CameraCount => _cameras.Count;
 
@@ -65,6 +77,20 @@ public sealed class RenderSystem : EngineSystem
         _context = new RenderContext(DrawList);
         Runtime.OnPhase(FramePhase.LateSystems, SimulateParticles);
         Runtime.OnPhase(FramePhase.Draw, Build);
+    }
+
+    /// <summary>
+    /// Adds drawing that goes over the world every frame (screen-space layers), lower <paramref name="order"/> first,
+    /// then in the order added. <paramref name="draw"/> appends to the list in target pixels. Answers a handle that
+    /// removes it when disposed.
+    /// </summary>
+    public IDisposable AddOverlay(Action<DrawList> draw, int order = 0)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        var entry = (order, ++_overlaySequence, draw);
+        var index = _overlays.FindIndex(o => o.Order > order);
+        _overlays.Insert(index < 0 ? _overlays.Count : index, entry);
+        return new OverlayHandle(this, entry.Item2);
     }
 
     /// <summary>Makes <paramref name="backend"/> the one that shows frames and measures text.</summary>
@@ -112,28 +138,30 @@ public sealed class RenderSystem : EngineSystem
 
     internal void AddRenderer(Renderer r)
     {
-        if (r._renderSlot >= 0)
+        if (r._registered)
         {
             return;
         }
 
-        r._renderSlot = _renderers.Count;
-        _renderers.Add(r);
+        r._registered = true;
+        _rendererCount++;
+        if (!r._inOrder && !r._pendingAdd)
+        {
+            r._pendingAdd = true;
+            _added.Add(r);
+        }
     }
 
     internal void RemoveRenderer(Renderer r)
     {
-        var slot = r._renderSlot;
-        if (slot < 0 || slot >= _renderers.Count || !ReferenceEquals(_renderers[slot], r))
+        if (!r._registered)
         {
             return;
         }
 
-        var last = _renderers[^1];
-        _renderers[slot] = last;
-        last._renderSlot = slot;
-        _renderers.RemoveAt(_renderers.Count - 1);
-        r._renderSlot = -1;
+        // Left in the sorted order until the next build, which drops it.
+        r._registered = false;
+        _rendererCount--;
     }
 
     internal void AddEmitter(ParticleEmitter e)
@@ -191,13 +219,16 @@ public sealed class RenderSystem : EngineSystem
         }
     }
 
-    private void Build()
+    /// <summary>Builds the frame's draw list (the draw-phase callback; benchmarks call it on its own).</summary>
+    internal void Build()
     {
         var list = DrawList;
         list.Reset();
         DrawnRendererCount = 0;
         var cameraCount = SortCameras();
         list.Clear(cameraCount > 0 ? _cameraOrder[0].backgroundColor : Color.Black);
+        UpdateOrder();
+
         var screen = Runtime.Screen;
         _context.TextMetrics = TextMetrics;
         for (var c = 0; c < cameraCount; c++)
@@ -213,49 +244,131 @@ public sealed class RenderSystem : EngineSystem
         }
 
         Array.Clear(_cameraOrder, 0, cameraCount);
+        for (var i = 0; i < _overlays.Count; i++)
+        {
+            try
+            {
+                _overlays[i].Draw(list);
+            }
+            catch (Exception e)
+            {
+                Log.Exception("drawing an overlay", e);
+            }
+        }
     }
 
     private void DrawCamera(Camera camera)
     {
         var mask = camera.cullingMask;
-        var layers = SortingLayers;
-        var count = 0;
         var ctx = _context;
-        for (var i = 0; i < _renderers.Count; i++)
+        var order = _order;
+        var drawn = 0;
+        for (var i = 0; i < _orderCount; i++)
         {
-            var r = _renderers[i];
-            if ((mask & (1 << r.gameObject.layer)) == 0 || !r.GetWorldBounds(out var min, out var max) || !ctx.IsVisible(min, max))
+            var r = order[i].Renderer;
+            if ((mask & (1 << r.gameObject.layer)) == 0)
             {
                 continue;
             }
 
-            if (count == _visible.Length)
+            if (!r.CullsItself && (!r.GetWorldBounds(out var min, out var max) || !ctx.IsVisible(min, max)))
             {
-                Array.Resize(ref _visible, count * 2);
+                continue;
             }
 
-            var rank = (long)layers.RankOf(r.sortingLayerID);
-            _visible[count++] = new SortEntry((rank << 32) | (uint)(r.sortingOrder ^ int.MinValue), r.InstanceId, r);
-        }
-
-        var span = _visible.AsSpan(0, count);
-        span.Sort(default(SortEntryComparer));
-        for (var i = 0; i < count; i++)
-        {
             try
             {
-                span[i].Renderer.Render(ctx);
+                r.Render(ctx);
+                drawn++;
             }
             catch (Exception e)
             {
-                Log.Exception("drawing '" + span[i].Renderer.name + "'", e);
+                Log.Exception("drawing '" + r.name + "'", e);
             }
         }
 
-        DrawnRendererCount += count;
+        DrawnRendererCount += drawn;
+    }
 
-        // Drop the references so destroyed renderers are not kept alive by the buffer.
-        span.Clear();
+    /// <summary>Drops renderers that stopped drawing, adds new ones, refreshes the keys and restores the order.</summary>
+    private void UpdateOrder()
+    {
+        var layers = SortingLayers;
+        var order = _order;
+        var n = 0;
+        for (var i = 0; i < _orderCount; i++)
+        {
+            var r = order[i].Renderer;
+            if (!r._registered)
+            {
+                r._inOrder = false;
+                continue;
+            }
+
+            order[n++] = new SortEntry(KeyOf(r, layers), r.InstanceId, r);
+        }
+
+        for (var i = n; i < _orderCount; i++)
+        {
+            order[i] = default;
+        }
+
+        foreach (var r in _added)
+        {
+            r._pendingAdd = false;
+            if (!r._registered || r._inOrder)
+            {
+                continue;
+            }
+
+            if (n == order.Length)
+            {
+                Array.Resize(ref _order, n * 2);
+                order = _order;
+            }
+
+            r._inOrder = true;
+            order[n++] = new SortEntry(KeyOf(r, layers), r.InstanceId, r);
+        }
+
+        _added.Clear();
+        _orderCount = n;
+        if (!InsertionSort(order.AsSpan(0, n), n * 4 + 64))
+        {
+            order.AsSpan(0, n).Sort(CompareEntries);
+        }
+    }
+
+    private static long KeyOf(Renderer r, SortingLayerTable layers) =>
+        ((long)layers.RankOf(r.sortingLayerID) << 32) | (uint)(r.sortingOrder ^ int.MinValue);
+
+    /// <summary>Sorts a nearly sorted span in place; gives up (false) once more than <paramref name="budget"/> moves were needed.</summary>
+    private static bool InsertionSort(Span<SortEntry> span, int budget)
+    {
+        for (var i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            var j = i - 1;
+            if (CompareEntries(span[j], item) <= 0)
+            {
+                continue;
+            }
+
+            while (j >= 0 && CompareEntries(span[j], item) > 0)
+            {
+                span[j + 1] = span[j];
+                j--;
+                if (--budget < 0)
+                {
+                    span[j + 1] = item;
+                    return false;
+                }
+            }
+
+            span[j + 1] = item;
+        }
+
+        return true;
     }
 
     private int SortCameras()
@@ -298,12 +411,17 @@ public sealed class RenderSystem : EngineSystem
         }
     }
 
-    private readonly struct SortEntryComparer : IComparer<SortEntry>
+    private sealed class OverlayHandle : IDisposable
     {
-        public int Compare(SortEntry x, SortEntry y)
+        private readonly RenderSystem _system;
+        private readonly int _sequence;
+
+        public OverlayHandle(RenderSystem system, int sequence)
         {
-            var c = x.Key.CompareTo(y.Key);
-            return c != 0 ? c : x.Creation.CompareTo(y.Creation);
+            _system = system;
+            _sequence = sequence;
         }
+
+        public void Dispose() => _system._overlays.RemoveAll(o => o.Sequence == _sequence);
     }
 }

@@ -18,7 +18,10 @@ public abstract class Renderer : Behaviour
     [EditorField]
     private Material? _material;
 
-    internal int _renderSlot = -1;
+    // Render-system bookkeeping: registered (drawing), waiting to join the sorted order, in the sorted order.
+    internal bool _registered;
+    internal bool _pendingAdd;
+    internal bool _inOrder;
 
     /// <summary>The id of the sorting layer (see <see cref="SortingLayer"/>); 0 is "Default".</summary>
     public int sortingLayerID
@@ -73,6 +76,12 @@ public abstract class Renderer : Behaviour
     /// renderers whose box is outside their view.
     /// </summary>
     protected internal abstract bool GetWorldBounds(out Vector2 min, out Vector2 max);
+
+    /// <summary>
+    /// True when <see cref="Render"/> leaves out what is outside the camera's view by itself, so the cameras do not
+    /// ask for <see cref="GetWorldBounds"/> first (sprites test their corners once, while placing them).
+    /// </summary>
+    protected internal virtual bool CullsItself => false;
 
     /// <summary>Adds this renderer's drawing for the camera of <paramref name="context"/>.</summary>
     protected internal abstract void Render(RenderContext context);

@@ -120,10 +120,13 @@ public sealed class SpriteRenderer : Renderer
         return true;
     }
 
+    /// <summary>Sprites leave out quads outside the view while placing them.</summary>
+    protected internal override bool CullsItself => true;
+
     protected internal override void Render(RenderContext context)
     {
         var sprite = _sprite;
-        if (sprite is null)
+        if (sprite is null || _color.a <= 0f)
         {
             return;
         }

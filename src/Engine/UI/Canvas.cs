@@ -37,7 +37,7 @@ public sealed class Canvas : UIBehaviour
         set => _overrideSorting = value;
     }
 
-    /// <summary>Name of the sorting layer (see <see cref="UISystem.SortingLayers"/>); unknown names sort as "Default".</summary>
+    /// <summary>Name of the sorting layer (the same layers as the world's renderers); unknown names sort as "Default".</summary>
     public string sortingLayerName
     {
         get => _sortingLayerName;
@@ -86,6 +86,9 @@ public sealed class Canvas : UIBehaviour
             return result;
         }
     }
+
+    /// <summary>Lays out and orders every canvas now, so positions read in the same frame as a change are current.</summary>
+    public static void ForceUpdateCanvases() => Runtime.Current.TryGetSystem<UISystem>()?.Refresh();
 
     internal bool HasLiveRaycaster => _raycaster is { } r && r.IsAlive() && r.isActiveAndEnabled;
 

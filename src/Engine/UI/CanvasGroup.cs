@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// nested groups multiply; <see cref="interactable"/> off makes buttons and toggles below ignore presses;
 /// <see cref="blocksRaycasts"/> off lets the pointer pass through the elements below as if they were not there.
 /// </summary>
-public sealed class CanvasGroup : UIBehaviour
+public sealed class CanvasGroup : UIBehaviour, IAlphaTarget
 {
     [EditorField]
     private float _alpha = 1f;

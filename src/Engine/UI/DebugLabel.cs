@@ -8,7 +8,8 @@ public static class DebugLabel
 {
     /// <summary>
     /// Draws <paramref name="text"/> in <paramref name="pixelRect"/>, screen pixels with the origin at the top left and
-    /// y growing downwards, at <paramref name="fontSize"/> pixels.
+    /// y growing downwards, at <paramref name="fontSize"/> pixels. Lines break only at line breaks; a longer line runs
+    /// past the rectangle's side instead of wrapping.
     /// </summary>
     public static void Draw(RectF pixelRect, string text, float fontSize = 24f, Color? color = null, TextAnchor alignment = TextAnchor.UpperLeft)
     {

@@ -4,8 +4,8 @@ namespace Engine.UI;
 /// The UI's pointer dispatch, one per runtime (<see cref="current"/>). Each frame, after input is applied, it finds
 /// the topmost element under the pointer that catches raycasts (canvases by sorting layer and order, then
 /// hierarchy order; an element under a canvas group that does not block raycasts, or on a canvas whose raycaster is
-/// off, is passed through) and delivers, in this order: press (pointer down, to the nearest down handler at or above
-/// the element), enter and exit, drag (begin once the pointer moved beyond <see cref="pixelDragThreshold"/>, then
+/// off, is passed through) and delivers, in this order: enter and exit, press (pointer down, to the nearest down
+/// handler at or above the element), drag (begin once the pointer moved beyond <see cref="pixelDragThreshold"/>, then
 /// every move), release (pointer up to the pressed object, a click when released over it and no other object
 /// took the drag, then end of drag) and the wheel. Each event goes to every enabled handler component of the one
 /// object that receives it.

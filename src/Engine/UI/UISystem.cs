@@ -16,7 +16,11 @@ namespace Engine.UI;
 /// </summary>
 public sealed class UISystem : EngineSystem
 {
-    private static readonly List<string> Layers = new() { "Default", "UI" };
+    // Sorting layers when no render system keeps the table (a bare engine in tests).
+    private static readonly string[] FallbackLayers = { "Default", "UI" };
+    private static ITextMetrics? _metricsOverride;
+    private static readonly ITextMetrics Approximate = new ApproximateTextMetrics();
+    private RenderSystem? _render;
 
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();
@@ -50,17 +54,18 @@ public sealed class UISystem : EngineSystem
     public EventSystem Events { get; }
 
     /// <summary>
-    /// Glyph metrics used to lay out text. Headless it approximates a sans-serif font; the desktop backend sets the
-    /// metrics of its loaded fonts.
+    /// Glyph metrics used to lay out text: those set here, else the render system's (the loaded fonts' once a window
+    /// backend is attached), else an approximation of a sans-serif font. Setting null goes back to the default.
     /// </summary>
-    public static ITextMetrics TextMetrics { get; set; } = new ApproximateTextMetrics();
-
-    /// <summary>Sorting layer names in drawing order; a canvas on an unknown layer sorts with the first.</summary>
-    public static IReadOnlyList<string> SortingLayers => Layers;
+    public static ITextMetrics TextMetrics
+    {
+        get => _metricsOverride ?? Runtime.CurrentOrNull?.TryGetSystem<RenderSystem>()?.TextMetrics ?? Approximate;
+        set => _metricsOverride = value;
+    }
 
     /// <summary>
-    /// The list the UI appends to. By default the UI's own list, which it clears at the start of its draw; a world
-    /// renderer that builds the frame's list sets its list here, and then the UI only appends.
+    /// The list the UI appends to: the render system's frame list (the world is already in it when the UI draws),
+    /// or, without a render system, the UI's own list, which it clears at the start of its draw. A host may set another.
     /// </summary>
     public DrawList DrawList
     {
@@ -68,19 +73,14 @@ public sealed class UISystem : EngineSystem
         set => _target = value;
     }
 
-    /// <summary>Replaces the sorting layer names (in drawing order).</summary>
-    public static void DefineSortingLayers(params string[] names)
-    {
-        Layers.Clear();
-        Layers.AddRange(names);
-        if (Layers.Count == 0)
-        {
-            Layers.Add("Default");
-        }
-    }
-
     protected internal override void OnCreated()
     {
+        _render = Runtime.TryGetSystem<RenderSystem>();
+        if (_render is not null)
+        {
+            _target = _render.DrawList;
+        }
+
         Runtime.OnPhase(FramePhase.Input, OnInput);
         Runtime.OnPhase(FramePhase.Draw, OnDraw);
     }
@@ -153,6 +153,10 @@ public sealed class UISystem : EngineSystem
         }
     }
 
+    /// <summary>
+    /// Makes a root canvas cover the screen: its rectangle is the screen in canvas units, its pivot at the screen's
+    /// centre and its world scale the canvas scale, whatever plain transforms it sits under.
+    /// </summary>
     private static void SizeRoot(Canvas canvas, int width, int height)
     {
         if (canvas.transform is not RectTransform rt)
@@ -164,18 +168,37 @@ public sealed class UISystem : EngineSystem
         var scale = scaler is not null && scaler.isActiveAndEnabled ? scaler.ComputeScale(width, height) : canvas.scaleFactor;
         canvas.scaleFactor = scale;
         var half = new Vector2(0.5f, 0.5f);
-        rt.SetLayout(Vector2.Zero, Vector2.Zero, half, new Vector2(width * 0.5f, height * 0.5f), new Vector2(width / scale, height / scale));
-        var s = new Vector3(scale, scale, 1f);
-        if (rt.localScale != s)
+        var center = new Vector2(width * 0.5f, height * 0.5f);
+        var size = new Vector2(width / scale, height / scale);
+        if (rt.parent is null)
+        {
+            rt.SetLayout(Vector2.Zero, Vector2.Zero, half, center, size);
+        }
+        else
+        {
+            rt.SetLayout(Vector2.Zero, Vector2.Zero, half, rt.anchoredPosition, size);
+        }
+
+        var parentScale = rt.parent?.lossyScale ?? Vector3.One;
+        var s = new Vector3(scale / NonZero(parentScale.X), scale / NonZero(parentScale.Y), 1f);
+        if (Vector3.DistanceSquared(rt.localScale, s) > 1e-10f)
         {
             rt.localScale = s;
         }
 
-        if (rt.localRotation != 0f)
+        if (rt.parent is null ? rt.localRotation != 0f : MathF.Abs(rt.rotation) > 1e-4f)
         {
-            rt.localRotation = 0f;
+            rt.rotation = 0f;
+        }
+
+        var p = rt.position;
+        if (MathF.Abs(p.X - center.X) > 1e-3f || MathF.Abs(p.Y - center.Y) > 1e-3f)
+        {
+            rt.position = new Vector3(center, p.Z);
         }
     }
+
+    private static float NonZero(float v) => MathF.Abs(v) < 1e-6f ? 1f : v;
 
     private void Walk()
     {
@@ -221,17 +244,16 @@ public sealed class UISystem : EngineSystem
         return g;
     }
 
-    private static int LayerIndex(string name)
+    /// <summary>Rank of a sorting layer, shared with the world's renderers; unknown names rank as "Default".</summary>
+    private int LayerIndex(string name)
     {
-        for (var i = 0; i < Layers.Count; i++)
+        if (_render is not null)
         {
-            if (Layers[i] == name)
-            {
-                return i;
-            }
+            var table = _render.SortingLayers;
+            return table.RankOf(table.NameToId(name));
         }
 
-        return 0;
+        return Math.Max(0, Array.IndexOf(FallbackLayers, name));
     }
 
     private void WalkNode(Transform t, WalkState state, DrawGroup group, Canvas walkRoot)
@@ -254,7 +276,7 @@ public sealed class UISystem : EngineSystem
         {
             switch (components[i])
             {
-                case Canvas canvas when !ReferenceEquals(canvas, walkRoot):
+                case Canvas canvas when !ReferenceEquals(canvas, walkRoot) && !canvas._destroyed:
                     if (!canvas.isActiveAndEnabled)
                     {
                         return;
@@ -411,12 +433,11 @@ public sealed class UISystem : EngineSystem
         data.pointerCurrentRaycast = hit;
         var over = hit.gameObject;
 
+        UpdateHover(data, over);
         if (input.PointerDown)
         {
             Press(data, hit);
         }
-
-        UpdateHover(data, over);
 
         if (input.PointerHeld || input.PointerUp)
         {
@@ -625,7 +646,7 @@ public sealed class UISystem : EngineSystem
         var metrics = TextMetrics;
         foreach (var label in _labels)
         {
-            _labelLayout.Build(metrics, 0, label.Text, label.FontSize, label.Rect.width, true);
+            _labelLayout.Build(metrics, 0, label.Text, label.FontSize, label.Rect.width, false);
             var lines = _labelLayout.Lines;
             var lineH = _labelLayout.LineHeight;
             var column = (int)label.Alignment % 3;

@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -35,6 +37,27 @@ public static class UIUtility
 
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint) =>
         ScreenPointToLocalPointInRectangle(rect, screenPoint, out var local) && rect.rect.Contains(local);
+
+    /// <summary>
+    /// The point of the cameras' world behind <paramref name="element"/>'s pivot, as seen by <paramref name="camera"/>,
+    /// at depth 0 of the world (for a particle burst at a HUD icon).
+    /// </summary>
+    public static Vector3 ToWorldPoint(RectTransform element, Camera camera)
+    {
+        var screen = element.screenPosition;
+        var world = camera.ScreenToWorldPoint(new Vector3(screen, 0f));
+        return new Vector3(world.X, world.Y, 0f);
+    }
+
+    /// <summary>
+    /// The UI world position (screen pixels) over the world point <paramref name="world"/> seen by
+    /// <paramref name="camera"/> (for an image that flies to a fish on screen).
+    /// </summary>
+    public static Vector3 WorldToUIPoint(Vector3 world, Camera camera)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        return new Vector3(screen.X, screen.Y, 0f);
+    }
 
     /// <summary>A screen point (origin bottom left, y up) in draw-list pixels (origin top left, y down).</summary>
     public static Vector2 ScreenToTarget(Vector2 screenPoint) => new(screenPoint.X, Screen.height - screenPoint.Y);

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using MyLib;
 
 namespace Game.Tests.Framework;
@@ -23,6 +24,43 @@ public sealed class UIWidgetTests : IDisposable
         return (host, widget);
     }
 
+    private static (HeadlessHost, UIFadeCanvasGroup, CanvasGroup) FadeGroup()
+    {
+        var (host, w) = Make<UIFadeCanvasGroup>(go => go.AddComponent<CanvasGroup>());
+        return (host, w, w.GetComponent<CanvasGroup>()!);
+    }
+
+    [Fact]
+    public void ACanvasGroupHideDuringAShowIsIgnoredAndThePanelEndsShown()
+    {
+        var (host, w, group) = FadeGroup();
+        using var _ = host;
+        host.Do(w.Show);
+        host.RunFrames(1);
+        Assert.InRange(group.alpha, 0f, 0.2f);
+        host.RunFrames(2);
+        host.Do(w.Hide);
+        host.Advance(0.5f);
+        Assert.Equal(1f, group.alpha);
+        Assert.False(w.Tweener.IsActive());
+    }
+
+    [Fact]
+    public void ACanvasGroupShowDuringAHideRestartsFromTheHiddenValue()
+    {
+        var (host, w, group) = FadeGroup();
+        using var _ = host;
+        host.Do(w.Hide);
+        host.RunFrames(6);
+        Assert.InRange(group.alpha, 0.2f, 0.9f);
+        host.Do(w.Show);
+        Assert.Equal(0f, group.alpha);
+        host.RunFrames(3);
+        Assert.InRange(group.alpha, 0.05f, 0.5f);
+        host.Advance(0.3f);
+        Assert.Equal(1f, group.alpha);
+    }
+
     [Fact]
     public void AMoveShowThenHideWithinItsDurationRunsTwoTweensOnThePosition()
     {
@@ -43,6 +81,32 @@ public sealed class UIWidgetTests : IDisposable
         Assert.Equal(new Vector3(0f, -300f, 0f), ((RectTransform)w.transform).anchoredPosition3D);
     }
 
+    [Theory]
+    [InlineData(typeof(UIFade))]
+    [InlineData(typeof(UIFadeCanvasGroup))]
+    [InlineData(typeof(UIMove))]
+    [InlineData(typeof(UIScale))]
+    public void AShowOnAnInactiveObjectDoesNothing(Type widgetType)
+    {
+        using var host = HeadlessHost.CreateForTest();
+        host.Boot();
+        var w = host.Do(() =>
+        {
+            var parent = new GameObject("parent", null, rectTransform: true);
+            var go = new GameObject("widget", parent.transform, rectTransform: true);
+            go.AddComponent<Image>();
+            go.AddComponent<CanvasGroup>();
+            var widget = (AnimationUI)go.AddComponent(widgetType);
+            parent.SetActive(false);
+            widget.Show();
+            return widget;
+        });
+        Assert.False(w.Tweener.IsActive());
+
+        host.Do(w.Hide);
+        Assert.Equal(widgetType == typeof(UIFadeCanvasGroup), w.Tweener.IsActive());
+    }
+
     [Fact]
     public void WidgetTweensStandStillWhileTheGameIsPaused()
     {
@@ -60,6 +124,24 @@ public sealed class UIWidgetTests : IDisposable
         host.Do(() => Time.timeScale = 1f);
         host.Advance(0.5f);
         Assert.Equal(Vector3.One, w.transform.localScale);
+    }
+
+    [Fact]
+    public void AnImageFadeReplaysOnEveryShowAndFadesBackOnHide()
+    {
+        var (host, w) = Make<UIFade>(go => go.AddComponent<Image>());
+        using var _ = host;
+        var image = w.GetComponent<Image>()!;
+        host.Do(w.Show);
+        host.Advance(0.5f);
+        Assert.Equal(Color.White, image.color);
+        host.Do(w.Hide);
+        host.Advance(0.5f);
+        Assert.Equal(0f, image.color.a);
+        host.Do(w.Show);
+        Assert.Equal(0f, image.color.a);
+        host.Advance(0.5f);
+        Assert.Equal(1f, image.color.a);
     }
 
     [Fact]

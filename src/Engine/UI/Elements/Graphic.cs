@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// groups above); <see cref="raycastTarget"/> makes the element catch the pointer (transparent or not), so a
 /// full-screen image with alpha 0 swallows every tap below it.
 /// </summary>
-public abstract class Graphic : UIBehaviour
+public abstract class Graphic : UIBehaviour, IColorTarget
 {
     [EditorField]
     private Color _color = Color.White;

@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// the sprite's border) or filled (horizontal, vertical or radial by <see cref="fillAmount"/>). The geometry is
 /// kept in local units and rebuilt only when the sprite, the settings or the rectangle change.
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, ISpriteTarget, IFillTarget
 {
     [EditorField]
     private Sprite? _sprite;

@@ -127,7 +127,7 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
 
         _dragging = true;
         _velocity = Vector2.Zero;
-        _pointerStart = ViewportPoint(eventData.position);
+        _pointerStart = ViewportPoint(eventData.pressPosition);
         _contentStart = content.anchoredPosition;
         _previousPosition = _contentStart;
     }

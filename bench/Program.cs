@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Desktop;
+using Engine.Rendering;
+using Game.Desktop.Demos;
+using Raylib_cs;
+
+namespace Bench;
+
+/// <summary>
+/// Frame-cost benchmarks, run on demand:
+/// <c>dotnet run -c Release --project bench [-- --frames 600 --sprites 5000]</c> for the headless figures, and
+/// <c>xvfb-run -a dotnet run -c Release --project bench -- --raylib</c> to compare the engine's drawing with plain Raylib.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var frames = IntArg(args, "--frames", 600);
+        var sprites = IntArg(args, "--sprites", SpritesDemo.DefaultCount);
+        Log.ToConsole = false;
+        Headless(frames, sprites);
+        if (args.Contains("--raylib"))
+        {
+            var problem = DisplayProbe.Check();
+            if (problem is not null)
+            {
+                Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+                return 2;
+            }
+
+            WithRaylib(frames, sprites);
+        }
+
+        return 0;
+    }
+
+    private static void Headless(int frames, int sprites)
+    {
+        using var host = HeadlessHost.CreateForTest(1);
+        host.Runtime.Scenes.Register("Bench", _ => SpritesDemo.BuildScene(sprites, false));
+        host.Boot();
+        host.RunFrames(120);
+        var times = new double[frames];
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var gcBefore = GC.CollectionCount(0);
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.RunFrames(1);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var render = host.Runtime.GetSystem<RenderSystem>();
+
+        // The draw-list build alone (sprites standing still, transforms clean).
+        var buildTimes = new double[frames];
+        var buildAllocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        host.Do(() =>
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                render.Build();
+                buildTimes[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+        });
+        var buildAllocated = GC.GetAllocatedBytesForCurrentThread() - buildAllocatedBefore;
+        Console.WriteLine($"headless, {sprites} sprites, {frames} frames: median {Median(times):0.000} ms/frame, p95 {Percentile(times, 0.95):0.000} ms, "
+            + $"{render.DrawnRendererCount} drawn, {render.DrawList.VertexCount / 4} quads");
+        Console.WriteLine($"allocated per steady-state frame: {allocated / (double)frames:0.0} bytes ({GC.CollectionCount(0) - gcBefore} gen-0 collections)");
+        Console.WriteLine($"draw-list build alone: median {Median(buildTimes):0.000} ms, allocated {buildAllocated / (double)frames:0.0} bytes per build");
+    }
+
+    private static void WithRaylib(int frames, int sprites)
+    {
+        var options = new RuntimeOptions
+        {
+            DataFolder = Path.Combine(Path.GetTempPath(), "fishing-bench-" + Environment.ProcessId),
+            Seed = 1,
+            ScreenWidth = 1080,
+            ScreenHeight = 1920,
+            HasGraphics = true,
+        };
+        using var host = new DesktopHost(options, "Bench", targetFps: 0);
+        host.Runtime.Scenes.Register("Bench", _ => SpritesDemo.BuildScene(sprites, false));
+        host.Runtime.Boot();
+        for (var i = 0; i < 60; i++)
+        {
+            host.StepOnce();
+        }
+
+        var start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < frames; i++)
+        {
+            host.StepOnce();
+        }
+
+        var engineMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+
+        // The same quads with plain Raylib: one textured rectangle per sprite from the same atlas page.
+        var sprite = SpriteAtlas.Current.Get("demo/fish-orange");
+        var texture = host.Backend.PageTexture(sprite.page);
+        var source = new Rectangle(sprite.rect.x, sprite.rect.y, sprite.rect.width, sprite.rect.height);
+        var screenW = Raylib.GetScreenWidth();
+        var screenH = Raylib.GetScreenHeight();
+        var scale = screenH / 19.2f / sprite.pixelsPerUnit;
+        var random = new System.Random(12345);
+        var positions = new Vector2[sprites];
+        var velocities = new Vector2[sprites];
+        for (var i = 0; i < sprites; i++)
+        {
+            positions[i] = new Vector2((float)random.NextDouble() * screenW, (float)random.NextDouble() * screenH);
+            var a = random.NextDouble() * Math.PI * 2;
+            velocities[i] = new Vector2((float)Math.Cos(a), (float)Math.Sin(a)) * 60f;
+        }
+
+        void PlainFrame()
+        {
+            var dt = Raylib.GetFrameTime();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(30, 58, 90, 255));
+            var size = new Vector2(source.Width * scale, source.Height * scale);
+            for (var i = 0; i < positions.Length; i++)
+            {
+                var p = positions[i] + (velocities[i] * dt);
+                if (p.X < 0 || p.X > screenW)
+                {
+                    velocities[i].X = -velocities[i].X;
+                }
+
+                if (p.Y < 0 || p.Y > screenH)
+                {
+                    velocities[i].Y = -velocities[i].Y;
+                }
+
+                positions[i] = p;
+                Raylib.DrawTexturePro(texture, source, new Rectangle(p.X, p.Y, size.X, size.Y), size * 0.5f, 0f, Raylib_cs.Color.White);
+            }
+
+            Raylib.EndDrawing();
+        }
+
+        for (var i = 0; i < 60; i++)
+        {
+            PlainFrame();
+        }
+
+        start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < frames; i++)
+        {
+            PlainFrame();
+        }
+
+        var plainMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+        Console.WriteLine($"raylib window {screenW}x{screenH}, {sprites} sprites, {frames} frames uncapped: engine {engineMs:0.000} ms/frame, "
+            + $"plain Raylib {plainMs:0.000} ms/frame, ratio {engineMs / plainMs:0.00}");
+    }
+
+    private static int IntArg(string[] args, string name, int fallback)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) && v > 0 ? v : fallback;
+    }
+
+    private static double Median(double[] values) => Percentile(values, 0.5);
+
+    private static double Percentile(double[] values, double q)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[Math.Clamp((int)(q * (sorted.Length - 1)), 0, sorted.Length - 1)];
+    }
+}
