@@ -53,7 +53,15 @@ public sealed class FishDataSO : DataAsset
         }
 
         _unlockedFish.Add(fishID);
-        SavePackage.Save(UnlockedFishKey, _unlockedFish);
+        try
+        {
+            SavePackage.Save(UnlockedFishKey, _unlockedFish);
+        }
+        catch (IOException e)
+        {
+            // The list stays in memory and is saved whole with the next first catch.
+            Log.Exception("FishDataSO: the unlocked fish could not be saved", e);
+        }
         var row = FindRow(fishID);
         if (row is null)
         {

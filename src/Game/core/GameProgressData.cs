@@ -29,7 +29,15 @@ public class GameProgressData : BaseData<GameProgressData>
     {
         // Saturate rather than wrap: a huge reward must never turn a rich player's purse negative.
         Money = (int)Math.Clamp((long)Money + money, int.MinValue, int.MaxValue);
-        Save();
+        try
+        {
+            Save();
+        }
+        catch (IOException e)
+        {
+            // The money stays in memory and reaches the file with the record's next save.
+            Engine.Log.Exception("GameProgressData: the money could not be saved", e);
+        }
         if (!sendNotify)
         {
             return;

@@ -14,6 +14,17 @@ public class GlobalVariable : Behaviour
     public bool NewFishUnlocked
     {
         get => SavePackage.Load(NewFishUnlockedKey, ES3Path, false);
-        set => SavePackage.Save(NewFishUnlockedKey, value, ES3Path);
+        set
+        {
+            try
+            {
+                SavePackage.Save(NewFishUnlockedKey, value, ES3Path);
+            }
+            catch (IOException e)
+            {
+                // Only the highlight of the collection button depends on it; play goes on.
+                Log.Exception("GlobalVariable: the new-fish flag could not be saved", e);
+            }
+        }
     }
 }

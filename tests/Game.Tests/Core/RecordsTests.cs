@@ -166,4 +166,22 @@ public sealed class RecordsTests
             Assert.Equal(new[] { 3, 99 }, fish.UnlockedFish);
         });
     }
+
+    [Fact]
+    public void MoneyThatCannotBeWrittenStaysInMemoryAndIsStillShown()
+    {
+        using var core = CoreHost.StartInGame();
+        var path = core.SavePath("Custom_data_GameProgressData");
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        var heard = new List<int>();
+        core.Do(() =>
+        {
+            EventManager.OnUpdateMoney += heard.Add;
+            core.Data.GameProgressData.AddMoney(1000, true);
+            Assert.Equal(1000, core.Data.GameProgressData.Money);
+        });
+        Assert.Equal(new[] { 1000 }, heard);
+        Assert.Contains(Log.RecentEntries(), e => e.Level >= LogLevel.Error && e.Message.Contains("money could not be saved"));
+    }
 }
