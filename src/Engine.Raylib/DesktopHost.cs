@@ -123,7 +123,7 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     private void InstallAudio()
     {
-        // Audio: open the device and install the Raylib audio backend here.
+        Runtime.GetSystem<Engine.Audio.AudioSystem>().Backend = new Engine.Desktop.Audio.RaylibAudioBackend();
     }
 
     /// <summary>Where the audio device is closed again (before the window), matching <see cref="InstallAudio"/>.</summary>

@@ -127,6 +127,30 @@ public abstract class Behaviour : Component
 
     internal void CallLateUpdate() => Guard(this, static b => b.LateUpdate(), "LateUpdate");
 
+    internal void CallFixedUpdateIfLive()
+    {
+        if (!_destroyed && _started)
+        {
+            CallFixedUpdate();
+        }
+    }
+
+    internal void CallUpdateIfLive()
+    {
+        if (!_destroyed && _started)
+        {
+            CallUpdate();
+        }
+    }
+
+    internal void CallLateUpdateIfLive()
+    {
+        if (!_destroyed && _started)
+        {
+            CallLateUpdate();
+        }
+    }
+
     internal void CallOnDisable() => Guard(this, static b => b.OnDisable(), "OnDisable");
 
     internal void CallOnDestroy() => Guard(this, static b => b.OnDestroy(), "OnDestroy");

@@ -42,7 +42,7 @@ public sealed class RuntimeOptions
 /// <para>One frame (<see cref="Step"/>), in order: clocks advance; queued input is applied; ready scene loads are applied;
 /// the UI event system runs; pending first-frame hooks run; fixed steps run from the accumulator of scaled time (each:
 /// physics-step hooks, fixed-step sequence waits, movement, trigger contacts; at most five per frame, none at time scale 0);
-/// frame hooks; timed sequences; invokes; delayed calls; main-thread continuations; tweens; late frame hooks; animators;
+/// frame hooks (never for a component already destroyed, or one not yet started); timed sequences; invokes; delayed calls; main-thread continuations; tweens; late frame hooks; animators;
 /// late systems; drawing; then deferred destruction.</para>
 /// </summary>
 public sealed class Runtime : IDisposable
@@ -161,7 +161,22 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>Runs one frame with <paramref name="realDelta"/> seconds of real time elapsed.</summary>
-    public void Step(float realDelta) => WithContext(() => StepCore(realDelta));
+    public void Step(float realDelta)
+    {
+        // Written out rather than through WithContext so a frame allocates no closure.
+        var previous = SynchronizationContext.Current;
+        _current = this;
+        Dispatcher.MainThreadId = Environment.CurrentManagedThreadId;
+        SynchronizationContext.SetSynchronizationContext(Dispatcher);
+        try
+        {
+            StepCore(realDelta);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
 
     private void StepCore(float realDelta)
     {
@@ -185,7 +200,7 @@ public sealed class Runtime : IDisposable
                 try
                 {
                     Lifecycle.RunPendingStarts();
-                    Lifecycle.FixedUpdates.Run(static b => b.CallFixedUpdate());
+                    Lifecycle.FixedUpdates.Run(static b => b.CallFixedUpdateIfLive());
                     Coroutines.TickFixed();
                     RunPhase(FramePhase.FixedMovement);
                     RunPhase(FramePhase.FixedContacts);
@@ -203,13 +218,13 @@ public sealed class Runtime : IDisposable
         }
 
         Lifecycle.RunPendingStarts();
-        Lifecycle.Updates.Run(static b => b.CallUpdate());
+        Lifecycle.Updates.Run(static b => b.CallUpdateIfLive());
         Coroutines.Tick();
         Invokes.Tick();
         Timers.Tick();
         Dispatcher.Pump();
         RunPhase(FramePhase.Tweens);
-        Lifecycle.LateUpdates.Run(static b => b.CallLateUpdate());
+        Lifecycle.LateUpdates.Run(static b => b.CallLateUpdateIfLive());
         RunPhase(FramePhase.Animators);
         RunPhase(FramePhase.LateSystems);
         RunPhase(FramePhase.Draw);

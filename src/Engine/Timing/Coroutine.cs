@@ -121,6 +121,12 @@ internal sealed class CoroutineScheduler
                 continue;
             }
 
+            if (c.Owner._destroyed)
+            {
+                Finish(c);
+                continue;
+            }
+
             var ready = c.Wait switch
             {
                 WaitKind.NextFrame => true,

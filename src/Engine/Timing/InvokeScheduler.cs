@@ -73,6 +73,13 @@ internal sealed class InvokeScheduler
                 continue;
             }
 
+            if (e.Owner._destroyed)
+            {
+                e.Cancelled = true;
+                e.Owner._invokeCount--;
+                continue;
+            }
+
             if (e.Period > 0f)
             {
                 e.Due += e.Period;
