@@ -126,12 +126,6 @@ public sealed class DesktopHost : IDisposable
         Runtime.GetSystem<Engine.Audio.AudioSystem>().Backend = new Engine.Desktop.Audio.RaylibAudioBackend();
     }
 
-    /// <summary>Where the audio device is closed again (before the window), matching <see cref="InstallAudio"/>.</summary>
-    private void ShutdownAudio()
-    {
-        // Audio: release the Raylib audio backend and close the device here.
-    }
-
     private void Present() => _render.Present();
 
     private bool WriteScreenshot(string path)
@@ -297,8 +291,8 @@ public sealed class DesktopHost : IDisposable
 
         _disposed = true;
         Runtime.FrameBuilt -= Present;
+        // Disposing the runtime shuts its systems down, the audio device among them, before the window closes.
         Runtime.Dispose();
-        ShutdownAudio();
         _backend.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();
