@@ -26,6 +26,7 @@ public sealed class DesktopHost : IDisposable
     private readonly float _aspect;
     private Vector2 _lastPointer = new(float.NaN);
     private bool _focusedOnce;
+    private Letterbox _letterbox;
     private bool _disposed;
 
     /// <summary>
@@ -171,35 +172,16 @@ public sealed class DesktopHost : IDisposable
 
     private void UpdateViewport()
     {
-        var ww = Math.Max(1, Raylib.GetScreenWidth());
-        var wh = Math.Max(1, Raylib.GetScreenHeight());
-        int gw, gh;
-        if (ww / (float)wh > _aspect)
-        {
-            gh = wh;
-            gw = Math.Max(1, (int)MathF.Round(wh * _aspect));
-        }
-        else
-        {
-            gw = ww;
-            gh = Math.Max(1, (int)MathF.Round(ww / _aspect));
-        }
-
-        var x = (ww - gw) / 2;
-        var y = (wh - gh) / 2;
-        _backend.Viewport = new RectF(x, y, gw, gh);
-        Runtime.Screen.SetSize(gw, gh);
+        _letterbox = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _aspect);
+        _backend.Viewport = _letterbox.Viewport;
+        Runtime.Screen.SetSize(_letterbox.ScreenWidth, _letterbox.ScreenHeight);
         Runtime.Screen.Dpi = 160f * MathF.Max(1f, Raylib.GetWindowScaleDPI().X);
     }
 
     private void PollInput()
     {
         var input = Runtime.Input;
-        var vp = _backend.Viewport;
-        var mouse = Raylib.GetMousePosition();
-
-        // Window pixels (origin top left) to the game's screen pixels (origin bottom left).
-        var p = new Vector2(mouse.X - vp.x, vp.height - (mouse.Y - vp.y));
+        var p = _letterbox.WindowToScreen(Raylib.GetMousePosition());
         if (p != _lastPointer)
         {
             _lastPointer = p;
