@@ -8,9 +8,10 @@ using Raylib_cs;
 namespace Bench;
 
 /// <summary>
-/// Frame-cost benchmarks, run on demand:
-/// <c>dotnet run -c Release --project bench [-- --frames 600 --sprites 5000]</c> for the headless figures, and
-/// <c>xvfb-run -a dotnet run -c Release --project bench -- --raylib</c> to compare the engine's drawing with plain Raylib.
+/// Benchmarks, run on demand:
+/// <c>dotnet run -c Release --project bench [-- --frames 600 --sprites 5000]</c> for the headless frame cost, the
+/// allocations per frame and the save latency; add <c>--raylib</c> (under <c>xvfb-run -a</c> without a desktop) to compare
+/// the engine's drawing with plain Raylib, <c>--no-save</c> to leave out the save latency.
 /// </summary>
 public static class Program
 {
@@ -20,6 +21,11 @@ public static class Program
         var sprites = IntArg(args, "--sprites", SpritesDemo.DefaultCount);
         Log.ToConsole = false;
         Headless(frames, sprites);
+        if (!args.Contains("--no-save"))
+        {
+            SaveBench.Run();
+        }
+
         if (args.Contains("--raylib"))
         {
             var problem = DisplayProbe.Check();
