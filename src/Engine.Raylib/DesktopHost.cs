@@ -8,8 +8,8 @@ namespace Engine.Desktop;
 /// The engine in a desktop window: a resizable portrait window (540 × 960 by default) in which the game's screen is
 /// the largest rectangle of the game's aspect (9:16), centred between dark bars. Real elapsed time drives the clock,
 /// the mouse is the one touch, the keyboard gives keys and the wheel scrolls; losing focus or minimising pauses the
-/// application. Check <see cref="DisplayProbe.Check"/> before creating a host: without a display the native window
-/// library cannot start.
+/// application. Without a display (see <see cref="DisplayProbe"/>) the host refuses to start, before the native window
+/// library is touched.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -32,13 +32,19 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// Opens the window and creates the runtime. <paramref name="options"/> should say <c>HasGraphics = true</c>; its
     /// screen size gives the game's aspect. <paramref name="targetFps"/> 0 draws as fast as possible (benchmarks).
-    /// Throws <see cref="InvalidOperationException"/> when the window cannot be opened.
+    /// Throws <see cref="InvalidOperationException"/> with <see cref="DisplayProbe.NoDisplayMessage"/> when no display can
+    /// be opened or the window does not open.
     /// </summary>
     public DesktopHost(RuntimeOptions options, string title = "Fishing", int windowWidth = DefaultWidth, int windowHeight = DefaultHeight, int targetFps = 60)
     {
         if (!options.HasGraphics)
         {
             Log.Warning("the desktop host was given options without graphics; sprites will have no pixels");
+        }
+
+        if (DisplayProbe.Check() is not null)
+        {
+            throw new InvalidOperationException(DisplayProbe.NoDisplayMessage);
         }
 
         _aspect = options.ScreenWidth / (float)Math.Max(1, options.ScreenHeight);
