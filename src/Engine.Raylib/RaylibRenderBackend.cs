@@ -133,11 +133,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 if (v.Color != lastColor)
                 {
                     lastColor = v.Color;
-                    Rlgl.Color4ub((byte)v.Color, (byte)(v.Color >> 8), (byte)(v.Color >> 16), (byte)(v.Color >> 24));
+                    RlglCalls.Color4ub((byte)v.Color, (byte)(v.Color >> 8), (byte)(v.Color >> 16), (byte)(v.Color >> 24));
                 }
 
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex2f(v.Position.X + ox, v.Position.Y + oy);
+                RlglCalls.TexCoord2f(v.Uv.X, v.Uv.Y);
+                RlglCalls.Vertex2f(v.Position.X + ox, v.Position.Y + oy);
             }
         }
 
@@ -160,9 +160,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             for (var k = 0; k < 3; k++)
             {
                 ref readonly var v = ref vertices[(t * 3) + k];
-                Rlgl.Color4ub((byte)v.Color, (byte)(v.Color >> 8), (byte)(v.Color >> 16), (byte)(v.Color >> 24));
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex2f(v.Position.X + ox, v.Position.Y + oy);
+                RlglCalls.Color4ub((byte)v.Color, (byte)(v.Color >> 8), (byte)(v.Color >> 16), (byte)(v.Color >> 24));
+                RlglCalls.TexCoord2f(v.Uv.X, v.Uv.Y);
+                RlglCalls.Vertex2f(v.Position.X + ox, v.Position.Y + oy);
             }
         }
 
