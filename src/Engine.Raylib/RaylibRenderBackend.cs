@@ -147,8 +147,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private static void DrawTriangles(ReadOnlySpan<DrawVertex> vertices, uint texture, float ox, float oy)
     {
-        Rlgl.SetTexture(texture);
+        // Begin with a new mode opens a new batch with the default texture, so the texture is set after it.
         Rlgl.Begin(TrianglesMode);
+        Rlgl.SetTexture(texture);
         var count = vertices.Length / 3;
         for (var t = 0; t < count; t++)
         {

@@ -1,0 +1,8 @@
+namespace Engine.UI;
+
+/// <summary>Whether text wraps at its rectangle's width.</summary>
+public enum HorizontalWrapMode
+{
+    Wrap,
+    Overflow,
+}
