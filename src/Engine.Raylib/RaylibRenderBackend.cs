@@ -116,8 +116,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private static void DrawQuads(ReadOnlySpan<DrawVertex> vertices, uint texture, float ox, float oy)
     {
-        Rlgl.SetTexture(texture);
+        // Begin with a new mode opens a new batch entry with the default texture, so the texture is set after it.
         Rlgl.Begin(QuadsMode);
+        Rlgl.SetTexture(texture);
         var lastColor = ~vertices[0].Color;
         var quads = vertices.Length / 4;
         for (var q = 0; q < quads; q++)
