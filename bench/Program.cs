@@ -8,9 +8,10 @@ using Raylib_cs;
 namespace Bench;
 
 /// <summary>
-/// Frame-cost benchmarks, run on demand:
-/// <c>dotnet run -c Release --project bench [-- --frames 600 --sprites 5000]</c> for the headless figures, and
-/// <c>xvfb-run -a dotnet run -c Release --project bench -- --raylib</c> to compare the engine's drawing with plain Raylib.
+/// Benchmarks, run on demand:
+/// <c>dotnet run -c Release --project bench [-- --frames 600 --sprites 5000]</c> for the headless frame cost, the
+/// allocations per frame and the save latency; add <c>--raylib</c> (under <c>xvfb-run -a</c> without a desktop) to compare
+/// the engine's drawing with plain Raylib, <c>--no-save</c> to leave out the save latency.
 /// </summary>
 public static class Program
 {
@@ -20,6 +21,11 @@ public static class Program
         var sprites = IntArg(args, "--sprites", SpritesDemo.DefaultCount);
         Log.ToConsole = false;
         Headless(frames, sprites);
+        if (!args.Contains("--no-save"))
+        {
+            SaveBench.Run();
+        }
+
         if (args.Contains("--raylib"))
         {
             var problem = DisplayProbe.Check();
@@ -91,14 +97,6 @@ public static class Program
             host.StepOnce();
         }
 
-        var start = Stopwatch.GetTimestamp();
-        for (var i = 0; i < frames; i++)
-        {
-            host.StepOnce();
-        }
-
-        var engineMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
-
         // The same quads with plain Raylib: one textured rectangle per sprite from the same atlas page.
         var sprite = SpriteAtlas.Current.Get("demo/fish-orange");
         var texture = host.Backend.PageTexture(sprite.page);
@@ -106,6 +104,7 @@ public static class Program
         var screenW = Raylib.GetScreenWidth();
         var screenH = Raylib.GetScreenHeight();
         var scale = screenH / 19.2f / sprite.pixelsPerUnit;
+        var size = new Vector2(source.Width * scale, source.Height * scale);
         var random = new System.Random(12345);
         var positions = new Vector2[sprites];
         var velocities = new Vector2[sprites];
@@ -116,12 +115,8 @@ public static class Program
             velocities[i] = new Vector2((float)Math.Cos(a), (float)Math.Sin(a)) * 60f;
         }
 
-        void PlainFrame()
+        void PlainQuads(float dt)
         {
-            var dt = Raylib.GetFrameTime();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(30, 58, 90, 255));
-            var size = new Vector2(source.Width * scale, source.Height * scale);
             for (var i = 0; i < positions.Length; i++)
             {
                 var p = positions[i] + (velocities[i] * dt);
@@ -138,7 +133,14 @@ public static class Program
                 positions[i] = p;
                 Raylib.DrawTexturePro(texture, source, new Rectangle(p.X, p.Y, size.X, size.Y), size * 0.5f, 0f, Raylib_cs.Color.White);
             }
+        }
 
+        void PlainFrame()
+        {
+            var dt = Raylib.GetFrameTime();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(30, 58, 90, 255));
+            PlainQuads(dt);
             Raylib.EndDrawing();
         }
 
@@ -147,15 +149,55 @@ public static class Program
             PlainFrame();
         }
 
-        start = Stopwatch.GetTimestamp();
-        for (var i = 0; i < frames; i++)
+        // Whole frames (update, drawing, buffer swap), in alternating rounds so that both see the same machine load.
+        const int Rounds = 6;
+        var perRound = Math.Max(1, frames / Rounds);
+        var engineRounds = new double[Rounds];
+        var plainRounds = new double[Rounds];
+        for (var r = 0; r < Rounds; r++)
         {
-            PlainFrame();
+            var start = Stopwatch.GetTimestamp();
+            for (var i = 0; i < perRound; i++)
+            {
+                host.StepOnce();
+            }
+
+            engineRounds[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / perRound;
+            start = Stopwatch.GetTimestamp();
+            for (var i = 0; i < perRound; i++)
+            {
+                PlainFrame();
+            }
+
+            plainRounds[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / perRound;
         }
 
-        var plainMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
-        Console.WriteLine($"raylib window {screenW}x{screenH}, {sprites} sprites, {frames} frames uncapped: engine {engineMs:0.000} ms/frame, "
+        // Submitting the quads alone (CPU side, batch flushed to the driver), without update or buffer swap.
+        var render = host.Runtime.GetSystem<RenderSystem>();
+        var engineSubmit = new double[perRound];
+        var plainSubmit = new double[perRound];
+        for (var i = 0; i < perRound; i++)
+        {
+            Raylib.BeginDrawing();
+            var start = Stopwatch.GetTimestamp();
+            render.Present();
+            engineSubmit[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            Raylib.EndDrawing();
+
+            Raylib.BeginDrawing();
+            start = Stopwatch.GetTimestamp();
+            PlainQuads(0f);
+            Rlgl.DrawRenderBatchActive();
+            plainSubmit[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            Raylib.EndDrawing();
+        }
+
+        var engineMs = Median(engineRounds);
+        var plainMs = Median(plainRounds);
+        Console.WriteLine($"raylib window {screenW}x{screenH}, {sprites} sprites, {perRound * Rounds} frames each, uncapped: engine {engineMs:0.000} ms/frame, "
             + $"plain Raylib {plainMs:0.000} ms/frame, ratio {engineMs / plainMs:0.00}");
+        Console.WriteLine($"submitting the quads alone: engine {Median(engineSubmit):0.000} ms, plain Raylib {Median(plainSubmit):0.000} ms, "
+            + $"ratio {Median(engineSubmit) / Median(plainSubmit):0.00}");
     }
 
     private static int IntArg(string[] args, string name, int fallback)

@@ -8,8 +8,8 @@ namespace Engine.Desktop;
 /// The engine in a desktop window: a resizable portrait window (540 × 960 by default) in which the game's screen is
 /// the largest rectangle of the game's aspect (9:16), centred between dark bars. Real elapsed time drives the clock,
 /// the mouse is the one touch, the keyboard gives keys and the wheel scrolls; losing focus or minimising pauses the
-/// application. Check <see cref="DisplayProbe.Check"/> before creating a host: without a display the native window
-/// library cannot start.
+/// application. Without a display (see <see cref="DisplayProbe"/>) the host refuses to start, before the native window
+/// library is touched.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -26,12 +26,14 @@ public sealed class DesktopHost : IDisposable
     private readonly float _aspect;
     private Vector2 _lastPointer = new(float.NaN);
     private bool _focusedOnce;
+    private Letterbox _letterbox;
     private bool _disposed;
 
     /// <summary>
     /// Opens the window and creates the runtime. <paramref name="options"/> should say <c>HasGraphics = true</c>; its
     /// screen size gives the game's aspect. <paramref name="targetFps"/> 0 draws as fast as possible (benchmarks).
-    /// Throws <see cref="InvalidOperationException"/> when the window cannot be opened.
+    /// Throws <see cref="InvalidOperationException"/> with <see cref="DisplayProbe.NoDisplayMessage"/> when no display can
+    /// be opened or the window does not open.
     /// </summary>
     public DesktopHost(RuntimeOptions options, string title = "Fishing", int windowWidth = DefaultWidth, int windowHeight = DefaultHeight, int targetFps = 60)
     {
@@ -40,9 +42,16 @@ public sealed class DesktopHost : IDisposable
             Log.Warning("the desktop host was given options without graphics; sprites will have no pixels");
         }
 
+        if (DisplayProbe.Check() is not null)
+        {
+            throw new InvalidOperationException(DisplayProbe.NoDisplayMessage);
+        }
+
         _aspect = options.ScreenWidth / (float)Math.Max(1, options.ScreenHeight);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: sprites carry their own anti-aliased edges, and it nearly doubles the cost of a frame on a
+        // software renderer (a virtual screen).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(windowWidth, windowHeight, title);
         if (!Raylib.IsWindowReady())
         {
@@ -124,12 +133,6 @@ public sealed class DesktopHost : IDisposable
         Runtime.GetSystem<Engine.Audio.AudioSystem>().Backend = new Engine.Desktop.Audio.RaylibAudioBackend();
     }
 
-    /// <summary>Where the audio device is closed again (before the window), matching <see cref="InstallAudio"/>.</summary>
-    private void ShutdownAudio()
-    {
-        // Audio: release the Raylib audio backend and close the device here.
-    }
-
     private void Present() => _render.Present();
 
     private bool WriteScreenshot(string path)
@@ -175,35 +178,16 @@ public sealed class DesktopHost : IDisposable
 
     private void UpdateViewport()
     {
-        var ww = Math.Max(1, Raylib.GetScreenWidth());
-        var wh = Math.Max(1, Raylib.GetScreenHeight());
-        int gw, gh;
-        if (ww / (float)wh > _aspect)
-        {
-            gh = wh;
-            gw = Math.Max(1, (int)MathF.Round(wh * _aspect));
-        }
-        else
-        {
-            gw = ww;
-            gh = Math.Max(1, (int)MathF.Round(ww / _aspect));
-        }
-
-        var x = (ww - gw) / 2;
-        var y = (wh - gh) / 2;
-        _backend.Viewport = new RectF(x, y, gw, gh);
-        Runtime.Screen.SetSize(gw, gh);
+        _letterbox = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _aspect);
+        _backend.Viewport = _letterbox.Viewport;
+        Runtime.Screen.SetSize(_letterbox.ScreenWidth, _letterbox.ScreenHeight);
         Runtime.Screen.Dpi = 160f * MathF.Max(1f, Raylib.GetWindowScaleDPI().X);
     }
 
     private void PollInput()
     {
         var input = Runtime.Input;
-        var vp = _backend.Viewport;
-        var mouse = Raylib.GetMousePosition();
-
-        // Window pixels (origin top left) to the game's screen pixels (origin bottom left).
-        var p = new Vector2(mouse.X - vp.x, vp.height - (mouse.Y - vp.y));
+        var p = _letterbox.WindowToScreen(Raylib.GetMousePosition());
         if (p != _lastPointer)
         {
             _lastPointer = p;
@@ -295,8 +279,8 @@ public sealed class DesktopHost : IDisposable
 
         _disposed = true;
         Runtime.FrameBuilt -= Present;
+        // Disposing the runtime shuts its systems down, the audio device among them, before the window closes.
         Runtime.Dispose();
-        ShutdownAudio();
         _backend.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();

@@ -116,8 +116,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private static void DrawQuads(ReadOnlySpan<DrawVertex> vertices, uint texture, float ox, float oy)
     {
-        Rlgl.SetTexture(texture);
+        // Begin with a new mode opens a new batch entry with the default texture, so the texture is set after it.
         Rlgl.Begin(QuadsMode);
+        Rlgl.SetTexture(texture);
         var lastColor = ~vertices[0].Color;
         var quads = vertices.Length / 4;
         for (var q = 0; q < quads; q++)
@@ -133,11 +134,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 if (v.Color != lastColor)
                 {
                     lastColor = v.Color;
-                    Rlgl.Color4ub((byte)v.Color, (byte)(v.Color >> 8), (byte)(v.Color >> 16), (byte)(v.Color >> 24));
+                    RlglCalls.Color4ub((byte)v.Color, (byte)(v.Color >> 8), (byte)(v.Color >> 16), (byte)(v.Color >> 24));
                 }
 
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex2f(v.Position.X + ox, v.Position.Y + oy);
+                RlglCalls.TexCoord2f(v.Uv.X, v.Uv.Y);
+                RlglCalls.Vertex2f(v.Position.X + ox, v.Position.Y + oy);
             }
         }
 
@@ -161,9 +162,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             for (var k = 0; k < 3; k++)
             {
                 ref readonly var v = ref vertices[(t * 3) + k];
-                Rlgl.Color4ub((byte)v.Color, (byte)(v.Color >> 8), (byte)(v.Color >> 16), (byte)(v.Color >> 24));
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex2f(v.Position.X + ox, v.Position.Y + oy);
+                RlglCalls.Color4ub((byte)v.Color, (byte)(v.Color >> 8), (byte)(v.Color >> 16), (byte)(v.Color >> 24));
+                RlglCalls.TexCoord2f(v.Uv.X, v.Uv.Y);
+                RlglCalls.Vertex2f(v.Position.X + ox, v.Position.Y + oy);
             }
         }
 

@@ -124,6 +124,79 @@ public sealed class Painter
         Fill(shape, shape.Min - h, shape.Max + h, brush);
     }
 
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Brush brush) => FillPolygon(new[] { a, b, c }, brush);
+
+    /// <summary>A ring between <paramref name="innerRadius"/> and <paramref name="outerRadius"/>.</summary>
+    public void FillRing(Vector2 center, float innerRadius, float outerRadius, Brush brush) =>
+        StrokeCircle(center, (innerRadius + outerRadius) * 0.5f, MathF.Abs(outerRadius - innerRadius), brush);
+
+    /// <summary>
+    /// A slice of a disc from <paramref name="startDegrees"/> through <paramref name="sweepDegrees"/> (canvas angles:
+    /// 0 points right, positive turns clockwise on the canvas, since y runs down).
+    /// </summary>
+    public void FillPie(Vector2 center, float radius, float startDegrees, float sweepDegrees, Brush brush)
+    {
+        if (MathF.Abs(sweepDegrees) >= 360f)
+        {
+            FillCircle(center, radius, brush);
+            return;
+        }
+
+        var arc = Arc(center, radius, startDegrees, sweepDegrees);
+        var points = new Vector2[arc.Length + 1];
+        points[0] = center;
+        arc.CopyTo(points, 1);
+        FillPolygon(points, brush);
+    }
+
+    /// <summary>An arc of the circle, <paramref name="width"/> pixels wide with round ends (angles as in <see cref="FillPie"/>).</summary>
+    public void StrokeArc(Vector2 center, float radius, float startDegrees, float sweepDegrees, float width, Brush brush) =>
+        StrokePolygon(Arc(center, radius, startDegrees, sweepDegrees), width, brush, closed: false);
+
+    /// <summary>Points along an arc, close enough together for smooth edges at this radius.</summary>
+    public static Vector2[] Arc(Vector2 center, float radius, float startDegrees, float sweepDegrees)
+    {
+        var segments = Math.Clamp((int)MathF.Ceiling(MathF.Abs(sweepDegrees) / 360f * MathF.Max(12f, radius * 1.5f)), 2, 720);
+        var points = new Vector2[segments + 1];
+        for (var i = 0; i <= segments; i++)
+        {
+            var a = (startDegrees + (sweepDegrees * i / segments)) * Mathf.Deg2Rad;
+            points[i] = center + new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * radius);
+        }
+
+        return points;
+    }
+
+    /// <summary>Points along a cubic curve from <paramref name="from"/> to <paramref name="to"/> pulled towards the two controls (for fins, tails, waves).</summary>
+    public static Vector2[] Bezier(Vector2 from, Vector2 control1, Vector2 control2, Vector2 to, int segments = 24)
+    {
+        segments = Math.Max(1, segments);
+        var points = new Vector2[segments + 1];
+        for (var i = 0; i <= segments; i++)
+        {
+            var t = i / (float)segments;
+            var u = 1f - t;
+            points[i] = (u * u * u * from) + (3f * u * u * t * control1) + (3f * u * t * t * control2) + (t * t * t * to);
+        }
+
+        return points;
+    }
+
+    /// <summary>Points along a quadratic curve from <paramref name="from"/> to <paramref name="to"/> pulled towards <paramref name="control"/>.</summary>
+    public static Vector2[] Bezier(Vector2 from, Vector2 control, Vector2 to, int segments = 16)
+    {
+        segments = Math.Max(1, segments);
+        var points = new Vector2[segments + 1];
+        for (var i = 0; i <= segments; i++)
+        {
+            var t = i / (float)segments;
+            var u = 1f - t;
+            points[i] = (u * u * from) + (2f * u * t * control) + (t * t * to);
+        }
+
+        return points;
+    }
+
     /// <summary>
     /// Any shape given by its signed distance in pixels (negative inside) over <paramref name="bounds"/>: crescents,
     /// blobs, unions. Slower than the built-in shapes; meant for a few sprites at start-up.

@@ -266,7 +266,9 @@ public sealed class RenderSystem : EngineSystem
         for (var i = 0; i < _orderCount; i++)
         {
             var r = order[i].Renderer;
-            if ((mask & (1 << r.gameObject.layer)) == 0)
+
+            // A renderer destroyed this frame is torn down after drawing; it is already gone from the picture.
+            if (r._destroyed || (mask & (1 << r.gameObject.layer)) == 0)
             {
                 continue;
             }

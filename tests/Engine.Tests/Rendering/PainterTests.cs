@@ -118,4 +118,29 @@ public sealed class PainterTests
         Assert.Equal(0f, p.GetPixel(7, 5).a);
         Assert.Equal(0f, p.GetPixel(20, 2).a);
     }
+
+    [Fact]
+    public void APieCoversOnlyItsSlice()
+    {
+        var p = new Painter(40, 40);
+
+        // From pointing right, a quarter turn clockwise on the canvas: the lower right quadrant (y runs down).
+        p.FillPie(new Vector2(20, 20), 15, 0f, 90f, Color.White);
+        Assert.Equal(1f, p.GetPixel(26, 26).a);
+        Assert.Equal(0f, p.GetPixel(13, 26).a);
+        Assert.Equal(0f, p.GetPixel(26, 13).a);
+        Assert.Equal(0f, p.GetPixel(13, 13).a);
+        Assert.Equal(0f, p.GetPixel(35, 35).a);
+    }
+
+    [Fact]
+    public void CurvesRunFromTheirStartToTheirEnd()
+    {
+        var cubic = Painter.Bezier(new Vector2(0, 0), new Vector2(0, 10), new Vector2(10, 10), new Vector2(10, 0), 10);
+        Assert.Equal(new Vector2(0, 0), cubic[0]);
+        Assert.Equal(new Vector2(10, 0), cubic[^1]);
+        Assert.Equal(7.5f, cubic[5].Y, 3);
+        var quad = Painter.Bezier(new Vector2(0, 0), new Vector2(5, 10), new Vector2(10, 0), 4);
+        Assert.Equal(5f, quad[2].Y, 3);
+    }
 }

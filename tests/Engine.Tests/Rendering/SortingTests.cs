@@ -85,7 +85,7 @@ public sealed class SortingTests
             a.enabled = false;
             EngineObject.Destroy(b.gameObject);
         });
-        scene.Frame();
+        Assert.Equal(new[] { Color.Yellow.ToRgba32() }, RenderTestScene.QuadColors(scene.Frame()));
         Assert.Equal(new[] { Color.Yellow.ToRgba32() }, RenderTestScene.QuadColors(scene.Frame()));
 
         scene.Host.Do(() => a.enabled = true);
