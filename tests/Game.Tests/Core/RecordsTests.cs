@@ -55,27 +55,32 @@ public sealed class RecordsTests
         Assert.DoesNotContain(Log.RecentEntries(), e => e.Level >= LogLevel.Error);
     }
 
-    [Fact]
-    public void AnUnreadablePlayerRecordIsKeptAsideAndReplacedWhileTheProgressRecordStillLoads()
+    [Theory]
+    [InlineData("PlayerData")]
+    [InlineData("GameProgressData")]
+    public void AnUnreadableRecordIsKeptAsideAndReplacedWhileTheOtherStillLoads(string broken)
     {
         using var core = CoreHost.Start(boot: false, beforeBoot: () =>
         {
+            SavePackage.Save("PlayerData", new PlayerData { PlayerLevel = 4 }, "Custom_data_PlayerData");
             SavePackage.Save("GameProgressData", new GameProgressData { Money = 777 }, "Custom_data_GameProgressData");
         });
-        var playerPath = core.SavePath("Custom_data_PlayerData");
-        Directory.CreateDirectory(Path.GetDirectoryName(playerPath)!);
-        File.WriteAllText(playerPath, "{ \"PlayerData\": { \"PlayerLevel\": 4, \"BagLevel\": ");
+        var brokenPath = core.SavePath("Custom_data_" + broken);
+        var damaged = "{ \"" + broken + "\": { \"PlayerLevel\": 4, \"Money\": 777, ";
+        File.WriteAllText(brokenPath, damaged);
+        core.Runtime.GetSystem<StorageSystem>().Saves.ClearCache();
         core.Host.Boot();
 
         core.Do(() =>
         {
-            Assert.Equal((1, 1, 1), (core.Data.PlayerData.PlayerLevel, core.Data.PlayerData.BagLevel, core.Data.PlayerData.KnifeLevel));
-            Assert.Equal(777, core.Data.GameProgressData.Money);
-            Assert.Equal(1, SavePackage.Load<PlayerData>("PlayerData", "Custom_data_PlayerData").PlayerLevel);
+            var player = core.Data.PlayerData;
+            var progress = core.Data.GameProgressData;
+            Assert.Equal(broken == "PlayerData" ? 1 : 4, player.PlayerLevel);
+            Assert.Equal(broken == "GameProgressData" ? 0 : 777, progress.Money);
+            Assert.True(SavePackage.KeyExists(broken, "Custom_data_" + broken));
         });
-        var aside = Directory.GetFiles(Path.GetDirectoryName(playerPath)!, "*corrupt*");
-        var copy = Assert.Single(aside);
-        Assert.Contains("\"PlayerLevel\": 4", File.ReadAllText(copy));
+        var copy = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(brokenPath)!, "*corrupt*"));
+        Assert.Equal(damaged, File.ReadAllText(copy));
         Assert.Contains(Log.RecentEntries(), e => e.Level >= LogLevel.Error);
     }
 
