@@ -57,7 +57,7 @@ public class GameManager : Singleton<GameManager>
 
     public FXManager FXManager => _fxManager!;
 
-    /// <summary>Whether game time is held by at least one open pause request.</summary>
+    /// <summary>How many pause requests are open (a sender that asked twice counts twice).</summary>
     internal int PauseRequestCount => _pauseSenders.Count;
 
     internal void SetReferences(GamePlay.Cook.CookFishController? cook, GamePlay.CameraController? cam, Tutorial.Tutorial? tutorial, ObjectPooling pool, FXManager fx)
