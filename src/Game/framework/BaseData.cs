@@ -1,0 +1,62 @@
+using Engine;
+
+namespace MyLib;
+
+/// <summary>
+/// Base of the persisted records. A record is stored whole in the save package under its class name (<see cref="Key"/>)
+/// in a file of its own (<see cref="FilePath"/>); its persisted content is its public fields. A record that is missing
+/// or cannot be read is replaced by its defaults, which are saved at once. The save package first moves an unreadable
+/// file (or copies a file holding an unreadable value) aside to a ".corrupt" copy, so the player's progress can still be
+/// recovered by hand. Main thread only.
+/// </summary>
+public abstract class BaseData<T>
+    where T : BaseData<T>
+{
+    /// <summary>The record's class name without namespace: "PlayerData", "GameProgressData".</summary>
+    protected string Key => GetType().Name;
+
+    /// <summary>The save-package file holding the record: "Custom_data_" + <see cref="Key"/>.</summary>
+    protected string FilePath => "Custom_data_" + Key;
+
+    /// <summary>Copies every persisted field from the stored record (<see cref="GetData"/>) into this object.</summary>
+    protected abstract void Load();
+
+    /// <summary>
+    /// Loads the record; when that fails for any reason (missing, unreadable) the failure is logged and the values this
+    /// object holds (its constructor defaults) are saved. Called once per record at start-up, right after construction.
+    /// </summary>
+    public virtual void TryLoadData()
+    {
+        try
+        {
+            Load();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            try
+            {
+                Save();
+            }
+            catch (Exception saveFailure)
+            {
+                // The defaults stay in memory; the next change to the record tries to save again.
+                Log.Exception("saving the defaults of " + Key, saveFailure);
+            }
+        }
+    }
+
+    /// <summary>Stores this whole record under <see cref="Key"/> in <see cref="FilePath"/>, replacing what was there.</summary>
+    public void Save() => SavePackage.Save(Key, (T)this, FilePath);
+
+    /// <summary>The stored record; throws "Data " + key + " not found!!!" when the file does not hold it.</summary>
+    protected T GetData()
+    {
+        if (!SavePackage.KeyExists(Key, FilePath))
+        {
+            throw new KeyNotFoundException("Data " + Key + " not found!!!");
+        }
+
+        return SavePackage.Load<T>(Key, FilePath);
+    }
+}

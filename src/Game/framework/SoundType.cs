@@ -1,0 +1,30 @@
+/// <summary>The named sounds of the game, each with an entry in the sound catalogue.</summary>
+public enum SoundType
+{
+    /// <summary>Never played: the sound type of a free voice.</summary>
+    None = 0,
+    ButtonOnclick = 1,
+    MusicHome = 2,
+    MusicUnderwater = 3,
+    Popup = 4,
+    ClosePopup = 5,
+    ItemBox = 6,
+    Splashing = 7,
+    ScaleFish = 8,
+    Magic = 9,
+    Magic2 = 10,
+    CatchFish = 11,
+    Attack = 12,
+    Upgrade = 13,
+    Money = 14,
+    SeaWave = 15,
+    WaterBubble = 16,
+    BirdWing = 17,
+    DropFish = 18,
+    Timing = 19,
+    Grill = 20,
+    CookDone = 21,
+    CookFail = 22,
+    BirdEat = 23,
+    ChestOpen = 24,
+}

@@ -1,0 +1,118 @@
+using Engine;
+
+namespace MyLib.Pool2;
+
+/// <summary>
+/// The pool of one key, on the key's object under the manager. New objects are cloned from the template of the latest
+/// request; a handed-out object is activated, a returned one deactivated and kept idle under the key's object while
+/// fewer than <see cref="_maxPoolSize"/> are idle, else destroyed.
+/// </summary>
+public class Pool : Behaviour
+{
+    private const int InitialCapacity = 10;
+
+    [EditorField]
+    internal PoolType _poolType = PoolType.Stack;
+
+    /// <summary>Refuse to take back an object that is already idle in the pool.</summary>
+    [EditorField]
+    internal bool _collectionChecks = true;
+
+    [EditorField]
+    internal int _maxPoolSize = 10;
+
+    private PoolComponent? _prefab;
+    private Stack<PoolComponent>? _stack;
+    private LinkedList<PoolComponent>? _linked;
+
+    /// <summary>The objects currently idle in the pool.</summary>
+    public int CountInactive => _stack?.Count ?? _linked?.Count ?? 0;
+
+    public void Init(PoolType poolType) => _poolType = poolType;
+
+    /// <summary>Remembers <paramref name="tempPrefab"/> as the template for new objects, then takes an object.</summary>
+    public PoolComponent SpawnObject(PoolComponent tempPrefab)
+    {
+        _prefab = tempPrefab;
+        EnsureStorage();
+        PoolComponent? obj = null;
+        while (obj is null && CountInactive > 0)
+        {
+            obj = TakeIdle();
+            if (!obj.IsAlive())
+            {
+                // Destroyed by someone else while idle: drop it and look again.
+                obj = null;
+            }
+        }
+
+        obj ??= EngineObject.Instantiate(_prefab, transform);
+        obj.gameObject.SetActive(true);
+        return obj;
+    }
+
+    /// <summary>Takes <paramref name="obj"/> back (deactivated, kept or destroyed), then parents it under the key's object.</summary>
+    public void Despawn(PoolComponent obj)
+    {
+        EnsureStorage();
+        if (_collectionChecks && Contains(obj))
+        {
+            throw new InvalidOperationException("Trying to release an object that has already been released to the pool.");
+        }
+
+        obj.gameObject.SetActive(false);
+        if (CountInactive < _maxPoolSize)
+        {
+            Keep(obj);
+        }
+        else
+        {
+            EngineObject.Destroy(obj.gameObject);
+        }
+
+        obj.transform.SetParent(transform, false);
+    }
+
+    private void EnsureStorage()
+    {
+        if (_stack is not null || _linked is not null)
+        {
+            return;
+        }
+
+        if (_poolType == PoolType.Stack)
+        {
+            _stack = new Stack<PoolComponent>(InitialCapacity);
+        }
+        else
+        {
+            _linked = new LinkedList<PoolComponent>();
+        }
+    }
+
+    private PoolComponent TakeIdle()
+    {
+        if (_stack is not null)
+        {
+            return _stack.Pop();
+        }
+
+        var first = _linked!.First!.Value;
+        _linked.RemoveFirst();
+        return first;
+    }
+
+    private void Keep(PoolComponent obj)
+    {
+        if (_stack is not null)
+        {
+            _stack.Push(obj);
+        }
+        else
+        {
+            _linked!.AddFirst(obj);
+        }
+    }
+
+    private bool Contains(PoolComponent obj) => _stack?.Contains(obj) ?? _linked!.Contains(obj);
+}
