@@ -151,6 +151,11 @@ public class AudioSourceObject : Behaviour
         {
             return;
         }
+        catch (Exception e)
+        {
+            Log.Exception("AudioSourceObject release watcher on '" + name + "'", e);
+            return;
+        }
 
         if (!token.IsCancellationRequested && generation == _playGeneration)
         {

@@ -37,7 +37,13 @@ public class UIMove : AnimationUI
             return;
         }
 
-        var rect = m_curTrf = (RectTransform)transform;
+        if (transform is not RectTransform rect)
+        {
+            Log.Warning(GetType().Name + " on '" + name + "' needs a UI element to animate");
+            return;
+        }
+
+        m_curTrf = rect;
         Tweener = Tweens.Vector3(() => rect.anchoredPosition3D, p => rect.anchoredPosition3D = p, to, Duration).SetEase(_ease).SetTarget(this);
         Tweener.ChangeValues(from, to).Play();
     }

@@ -37,7 +37,13 @@ public class UIScale : AnimationUI
             return;
         }
 
-        var target = m_curTrf = (RectTransform)transform;
+        if (transform is not RectTransform target)
+        {
+            Log.Warning(GetType().Name + " on '" + name + "' needs a UI element to animate");
+            return;
+        }
+
+        m_curTrf = target;
         Tweener = Tweens.Vector3(() => target.localScale, s => target.localScale = s, to, Duration).SetEase(_ease).SetTarget(this);
         Tweener.ChangeValues(from, to).Play();
     }

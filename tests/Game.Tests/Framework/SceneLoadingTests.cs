@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Game.Content;
 using MyLib;
 
 namespace Game.Tests.Framework;
@@ -14,14 +15,7 @@ public sealed class SceneLoadingTests
         host.Boot();
         var loader = host.Do(() =>
         {
-            var map = new SceneContainerSO();
-            map._sceneDictionary.keyData.AddRange(new[] { SceneEnum.Init, SceneEnum.Game });
-            map._sceneDictionary.valueData.AddRange(new[]
-            {
-                new SceneReference { SceneName = "Init", sceneIndex = 0, sceneEnabled = true },
-                new SceneReference { SceneName = "Game", sceneIndex = 1, sceneEnabled = true },
-            });
-            map.OnAfterLoad();
+            var map = SceneMap.Build();
             var root = new GameObject("GlobalObject");
             root.SetActive(false);
             var canvas = root.AddComponent<Canvas>();
@@ -66,6 +60,20 @@ public sealed class SceneLoadingTests
         host.Do(() => loader.LoadSceneAsync(SceneEnum.Init, () => calls++, LoadSceneMode.Single));
         Assert.True(host.RunUntil(() => calls == 1, 1f));
         Assert.Equal("Init", host.Do(() => SceneManager.GetActiveScene().name));
+    }
+
+    [Fact]
+    public void LoadingWhileUnloadingTheSceneLastAskedForSwapsTheScenes()
+    {
+        var (host, loader) = Setup();
+        using var _ = host;
+        Log.ClearRecent();
+        host.Do(() => loader.LoadSceneAndUnloadPrevSceneAsync(SceneEnum.Game, LoadSceneMode.Additive));
+        Assert.True(host.RunUntil(() => host.Do(() => SceneManager.GetActiveScene().name) == "Game", 1f));
+        host.RunFrames(2);
+        Assert.Null(host.Runtime.Scenes.GetSceneByName("Init"));
+        Assert.Equal(SceneEnum.Game, loader.PrevLoadedScene);
+        Assert.DoesNotContain(Log.RecentEntries(), e => e.Level >= LogLevel.Error);
     }
 
     public static TheoryData<string, Action<LoadSceneManager>> FailingStarts => new()

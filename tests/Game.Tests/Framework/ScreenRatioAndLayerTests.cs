@@ -20,8 +20,7 @@ public sealed class ScreenRatioAndLayerTests
             go.transform.localScale = new Vector3(2f, 2f, 2f);
             return go.AddComponent<ScaleObjectWithScreenRatio>();
         });
-        var expectedRatio = width * 21 == height * 9 ? 1f : ratio;
-        Assert.Equal(expectedRatio, c.ScaleRatio, 4);
+        Assert.Equal(ratio, c.ScaleRatio, 4);
         Assert.Equal(scale, c.transform.localScale.X, 4);
         Assert.Equal(c.transform.localScale.X, c.transform.localScale.Y);
         Assert.Equal(c.transform.localScale.X, c.transform.localScale.Z);

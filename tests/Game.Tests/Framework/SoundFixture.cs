@@ -36,7 +36,6 @@ internal sealed class SoundFixture : IDisposable
         var manager = host.Do(() =>
         {
             var catalogue = new SoundsStorageSO();
-            var synth = new Synth(8000, 1);
             SoundInfo Entry(bool isMusic, bool cantPause, int clips = 1)
             {
                 var info = new SoundInfo { IsMusic = isMusic, CantPause = cantPause };
