@@ -64,7 +64,7 @@ public sealed class StartupTests
     public void TheSceneMapNamesTheThreeScenesByTheirBuildIndex()
     {
         using var core = CoreHost.Start(boot: false);
-        var map = GameSetup.CreateSceneMap();
+        var map = core.Do(() => Game.Content.SceneMap.Build());
         foreach (var scene in Enum.GetValues<SceneEnum>())
         {
             var name = map.GetSceneName(scene);
