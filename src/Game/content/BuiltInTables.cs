@@ -17,7 +17,7 @@ internal static class BuiltInTables
         F(9, "Sea Bream", 5, 56, 1.5f, "Fish_SeaBream", "tall", "#D9A6C8", "#7A4E6E"),
         F(10, "Stingray", 6, 72, 1.3f, "Fish_Stingray", "ray", "#7E8C96", "#C9D3DA"),
         F(11, "Bluefin Tuna", 7, 90, 2.0f, "Fish_BluefinTuna", "long", "#274C8C", "#C0CCE0"),
-        F(12, "Swordfish", 8, 110, 2.2f, "Fish_Swordfish", "long", "#4A5C8F", "#D7DEEA"),
+        F(12, "Swordfish", 8, 110, 2.2f, "Fish_Swordfish", "sword", "#6E5A9A", "#E4DDF2"),
     };
 
     public static BirdData[] Birds() => new[]

@@ -80,8 +80,8 @@ public static class DataTables
                 _speed = Float(r, "speed", where, 1f),
                 _spriteName = Text(r, "sprite", where),
                 _shape = Text(r, "shape", where, fallback: "round"),
-                _color = Text(r, "color", where, fallback: "#FF9933"),
-                _stripeColor = Text(r, "stripe", where, fallback: "#FFFFFF"),
+                _color = Hex(r, "color", where, "#FF9933"),
+                _stripeColor = Hex(r, "stripe", where, "#FFFFFF"),
             };
         }
 
@@ -198,6 +198,17 @@ public static class DataTables
         }
 
         return f;
+    }
+
+    private static string Hex(JsonElement row, string field, string where, string fallback)
+    {
+        var text = Text(row, field, where, fallback: fallback);
+        if (text.Length != 7 || text[0] != '#' || !int.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out _))
+        {
+            throw new FormatException(where + ": \"" + field + "\" must be a colour written #RRGGBB, not '" + text + "'");
+        }
+
+        return text;
     }
 
     private static string Text(JsonElement row, string field, string where, bool required = false, string fallback = "")

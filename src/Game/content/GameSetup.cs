@@ -13,6 +13,7 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var fish = DataTables.LoadFish();
+        FishArt.AttachImages(fish);
         var birds = DataTables.LoadBirds();
         var levels = DataTables.LoadLevels();
         var sounds = Game.Content.SoundCatalogue.Build();

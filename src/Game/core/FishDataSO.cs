@@ -121,7 +121,7 @@ public sealed class FishDataSO : DataAsset
         [EditorField]
         internal string _spriteName = string.Empty;
 
-        /// <summary>Body outline for the art generator: "round", "long", "flat", "spiky", "tall" or "ray".</summary>
+        /// <summary>Body outline for the art generator: "round", "long", "sword", "flat", "spiky", "tall" or "ray".</summary>
         [EditorField]
         internal string _shape = "round";
 

@@ -150,6 +150,7 @@ public sealed class DataTablesTests : IDisposable
         { DataTables.FishFile, "{ \"fish\": [] }" },
         { DataTables.FishFile, "{ \"fish\": [ { \"id\": \"one\", \"name\": \"A\", \"level\": 1 } ] }" },
         { DataTables.FishFile, "{ \"fish\": [ { \"id\": 1, \"level\": 1 } ] }" },
+        { DataTables.FishFile, "{ \"fish\": [ { \"id\": 1, \"name\": \"A\", \"level\": 1, \"color\": \"orange\" } ] }" },
         { DataTables.BirdsFile, "{ \"birds\": [ { \"id\": 1, \"fishRequire\": 0, \"reward\": 10 } ] }" },
         { DataTables.BirdsFile, "[1, 2, 3]" },
         { DataTables.LevelsFile, "{ \"character\": [ { \"oxygenTime\": 40000, \"price\": 0 } ], \"bag\": [ { \"capacity\": 3, \"price\": 0 } ], \"knife\": [ { \"attack\": 1, \"durability\": 1, \"price\": 0 } ] }" },
@@ -187,5 +188,19 @@ public sealed class DataTablesTests : IDisposable
         var fish = DataTables.LoadFish(_folder);
         Assert.Equal(BuiltInTables.Fish().Length, fish.GetFishData.Length);
         Assert.Contains(Log.RecentEntries(), e => e.Level == LogLevel.Error && e.Message.Contains("'fish.json'"));
+    }
+
+    [Fact]
+    public void EverySpeciesGetsItsCollectionPictureUnderItsSpriteName()
+    {
+        using var host = HeadlessHost.CreateForTest();
+        var fish = DataTables.LoadFish();
+        host.Do(() => FishArt.AttachImages(fish));
+        Assert.All(fish.GetFishData, f =>
+        {
+            Assert.NotNull(f.Image);
+            Assert.Equal(f.SpriteName, f.Image!.name);
+            Assert.Equal(new Vector2(FishArt.Width, FishArt.Height), f.Image.size);
+        });
     }
 }
