@@ -21,6 +21,7 @@ public static class Program
         var sprites = IntArg(args, "--sprites", SpritesDemo.DefaultCount);
         Log.ToConsole = false;
         Headless(frames, sprites);
+        UiBench.Run(frames);
         if (!args.Contains("--no-save"))
         {
             SaveBench.Run();

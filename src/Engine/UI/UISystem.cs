@@ -225,7 +225,20 @@ public sealed class UISystem : EngineSystem
             _sorted[i] = _groupPool[i];
         }
 
-        Array.Sort(_sorted, 0, _groupCount, GroupOrder.Instance);
+        // Insertion sort: a handful of groups, usually already in order, and no comparison delegate per frame
+        // (Array.Sort with a comparer wraps it in a new delegate on every call).
+        for (var i = 1; i < _groupCount; i++)
+        {
+            var item = _sorted[i];
+            var j = i - 1;
+            while (j >= 0 && GroupOrder.Instance.Compare(_sorted[j], item) > 0)
+            {
+                _sorted[j + 1] = _sorted[j];
+                j--;
+            }
+
+            _sorted[j + 1] = item;
+        }
     }
 
     private DrawGroup NewGroup(Canvas canvas)

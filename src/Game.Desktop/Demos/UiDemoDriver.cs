@@ -38,6 +38,10 @@ internal sealed class UiDemoDriver : Behaviour
         }
     }
 
+    private static readonly Color LabelInk = Color.FromHex("#24405E");
+    private int _fps;
+    private string? _fpsText;
+
     protected override void Update()
     {
         if (Gauge is not null)
@@ -51,6 +55,14 @@ internal sealed class UiDemoDriver : Behaviour
             StickLabel.text = "Stick: " + _shown.X.ToString("0.00") + ", " + _shown.Y.ToString("0.00");
         }
 
-        DebugLabel.Draw(new RectF(12, 8, 300, 30), (1f / MathF.Max(1e-5f, Time.unscaledDeltaTime)).ToString("0") + " fps", 22f, Color.FromHex("#24405E"));
+        // The label's text is made again only when the shown figure changes.
+        var fps = (int)MathF.Round(1f / MathF.Max(1e-5f, Time.unscaledDeltaTime));
+        if (fps != _fps || _fpsText is null)
+        {
+            _fps = fps;
+            _fpsText = fps.ToString(System.Globalization.CultureInfo.InvariantCulture) + " fps";
+        }
+
+        DebugLabel.Draw(new RectF(12, 8, 300, 30), _fpsText, 22f, LabelInk);
     }
 }

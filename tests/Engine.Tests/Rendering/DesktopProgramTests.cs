@@ -60,7 +60,9 @@ public sealed class DesktopProgramTests
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (var arg in new[] { "-a", "dotnet", program, "--data-dir", folder, "--seed", "3", "--screenshot", shot, "--frames", "5" })
+            // A display number of its own, so a virtual screen started at the same moment elsewhere cannot take it over.
+            var display = Random.Shared.Next(200, 20000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var arg in new[] { "-a", "-n", display, "dotnet", program, "--data-dir", folder, "--seed", "3", "--screenshot", shot, "--frames", "5" })
             {
                 info.ArgumentList.Add(arg);
             }
