@@ -59,12 +59,16 @@ public sealed class GameManagerTests
     {
         using var core = CoreHost.StartInGame();
         var popup = new object();
+        var other = new object();
         core.Do(() =>
         {
             var gm = GameManager.Instance!;
             gm.InvokePauseGame(popup, true);
+            gm.InvokePauseGame(other, true);
             gm.InvokePauseGame(popup, true);
             gm.InvokePauseGame(popup, false);
+            Assert.Equal(2, gm.PauseRequestCount);
+            gm.InvokePauseGame(other, false);
             Assert.Equal(0f, Time.timeScale);
             gm.InvokePauseGame(popup, false);
             Assert.Equal(1f, Time.timeScale);
