@@ -66,6 +66,7 @@ public class LoadingOpenGame : Behaviour
         Log.Info("LoadingOpenGame: the game starts after " + (Duration + DelayAfterAppOpen).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s of game time");
         RaiseGameStart();
         CallAds("ShowBanner", AdsManagerHooks.ShowBanner);
+        Log.Info("LoadingOpenGame: the loading screen is removed");
         Destroy(gameObject);
     }
 
