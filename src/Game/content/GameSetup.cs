@@ -16,6 +16,7 @@ public static class GameSetup
         FishArt.AttachImages(fish);
         var birds = DataTables.LoadBirds();
         var levels = DataTables.LoadLevels();
+        LevelArt.AttachImages(levels);
         var sounds = Game.Content.SoundCatalogue.Build();
 
         runtime.Scenes.Register(nameof(SceneEnum.Init), _ => InitScene.Build(fish, birds, levels, Game.Content.SceneMap.Build()));

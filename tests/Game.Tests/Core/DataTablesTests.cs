@@ -203,4 +203,16 @@ public sealed class DataTablesTests : IDisposable
             Assert.Equal(new Vector2(FishArt.Width, FishArt.Height), f.Image.size);
         });
     }
+
+    [Fact]
+    public void EveryLevelRowGetsItsIconNamedAfterItsTableAndLevel()
+    {
+        using var host = HeadlessHost.CreateForTest();
+        var levels = DataTables.LoadLevels();
+        host.Do(() => LevelArt.AttachImages(levels));
+        Assert.Equal(Enumerable.Range(1, levels.MaxPlayerLevel).Select(i => "Char_Level" + i), levels.CharData.Select(c => c.Img!.name));
+        Assert.Equal(Enumerable.Range(1, levels.MaxBagLevel).Select(i => "Bag_Level" + i), levels.BagData.Select(b => b.Img!.name));
+        Assert.Equal(Enumerable.Range(1, levels.MaxKnifeLevel).Select(i => "Knife_Level" + i), levels.KnifeData.Select(k => k.Img!.name));
+        Assert.Same(levels.GetBagData(2).Img, levels.BagData[1].Img);
+    }
 }
