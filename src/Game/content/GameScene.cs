@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 using MyLib;
 using MyLib.Pool2;
 
@@ -21,6 +22,8 @@ internal static class GameScene
         mainCamera.backgroundColor = Color.FromHex("#3B8FA8");
         cameraRig.SetMainCam(mainCamera);
 
+        BuildBackdrop(mainCamera);
+
         var map = new GameObject("MapManager").AddComponent<MapManager>();
         var boat = new GameObject("Boat", map.transform).AddComponent<GamePlay.Boat>();
         map.SetBoat(boat);
@@ -42,6 +45,31 @@ internal static class GameScene
 
         BuildHud();
         LoadingScreenBuilder.Build();
+    }
+
+    /// <summary>
+    /// The sunset sky and the sea behind the play view, with the boat at rest on the water line: the same picture the
+    /// loading screen fades from, so the view does not change when the loading screen goes.
+    /// </summary>
+    private static void BuildBackdrop(Camera camera)
+    {
+        var background = LoadingScreenArt.Get(LoadingScreenArt.Background);
+        var viewHeight = camera.orthographicSize * 2f;
+        var scale = viewHeight / background.worldSize.Y;
+        var sky = new GameObject("Backdrop").AddComponent<SpriteRenderer>();
+        sky.sprite = background;
+        sky.sortingOrder = -100;
+        sky.transform.localScale = new Vector3(scale, scale, 1f);
+
+        // The loading screen shows the boat at 720 × 440 canvas units on a 1080 × 1920 canvas, left of centre.
+        var boatSprite = LoadingScreenArt.Get(LoadingScreenArt.Boat);
+        var boatScale = viewHeight * (440f / 1920f) / boatSprite.worldSize.Y;
+        var horizon = camera.orthographicSize - (viewHeight * LoadingScreenArt.Horizon);
+        var boat = new GameObject("BoatAtRest").AddComponent<SpriteRenderer>();
+        boat.sprite = boatSprite;
+        boat.sortingOrder = -90;
+        boat.transform.localScale = new Vector3(boatScale, boatScale, 1f);
+        boat.transform.localPosition = new Vector3(-viewHeight * (130f / 1920f), horizon + (viewHeight * (-20f + 40f) / 1920f), 0f);
     }
 
     /// <summary>The HUD canvas under the panel registry, with the main panel and the control panel.</summary>
