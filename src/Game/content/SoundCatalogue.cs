@@ -319,8 +319,11 @@ public static class SoundCatalogue
 
     private static float[] WavesLoop(Synth s)
     {
-        // Two overlapping swells of soft noise per loop, folded so the wash never breaks.
+        // Two overlapping swells of soft noise per loop over a low, steady wash (two cross-fading halves), so the sea
+        // ebbs between swells but never falls silent.
         var loop = new MusicLoop(s, 60f, 8f);
+        loop.Noise(0f, 4f, 0.2f, new Envelope(1f, 0f, 1f, 1f), 350f);
+        loop.Noise(4f, 4f, 0.2f, new Envelope(1f, 0f, 1f, 1f), 350f);
         loop.Noise(0f, 3f, 0.5f, new Envelope(1.5f, 1f, 0.5f, 1.5f), 500f);
         loop.Noise(4f, 3f, 0.45f, new Envelope(1.5f, 1f, 0.5f, 1.5f), 650f);
         return loop.Render();
@@ -339,10 +342,11 @@ public static class SoundCatalogue
 
     private static float[] SizzleLoop(Synth s)
     {
-        // A bright hiss with crackles scattered over two seconds.
+        // A bright hiss with crackles scattered over two seconds. The hiss is two one-second layers whose 0.3 s ramps
+        // cross-fade (the second's release folds onto the start), so its level holds steady through the seam.
         var loop = new MusicLoop(s, 60f, 2f);
-        loop.Noise(0f, 2f, 0.25f, new Envelope(0.3f, 0f, 1f, 0.3f), 0f);
-        loop.Noise(1f, 2f, 0.25f, new Envelope(0.3f, 0f, 1f, 0.3f), 0f);
+        loop.Noise(0f, 1f, 0.3f, new Envelope(0.3f, 0f, 1f, 0.3f), 0f);
+        loop.Noise(1f, 1f, 0.3f, new Envelope(0.3f, 0f, 1f, 0.3f), 0f);
         var rng = new Random(3);
         for (var i = 0; i < 26; i++)
         {
