@@ -100,6 +100,22 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
         return true;
     }
 
+    /// <summary>Takes every entry out (their slots read -1 again).</summary>
+    public void Clear()
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            if (_items[i] is { } item)
+            {
+                _setSlot(item, -1);
+            }
+        }
+
+        Array.Clear(_items, 0, _count);
+        _count = 0;
+        _holes = 0;
+    }
+
     /// <summary>Calls <paramref name="call"/> for each entry listed when the pass started and still listed.</summary>
     public void Run(Action<T> call)
     {

@@ -24,7 +24,7 @@ public sealed class RenderSystem : EngineSystem
     private int _orderCount;
     private int _rendererCount;
     private readonly SlotList<ParticleEmitter> _emitters = new(static e => e._particleSlot, static (e, s) => e._particleSlot = s, keepOrder: false);
-    private readonly List<Camera> _cameras = new();
+    private readonly SlotList<Camera> _cameras = new(static c => c._renderSlot, static (c, s) => c._renderSlot = s, keepOrder: true, capacity: 4);
     private readonly List<(int Order, int Sequence, Action<DrawList> Draw)> _overlays = new();
     private Camera[] _cameraOrder = new Camera[4];
     private int[] _uploadedVersions = Array.Empty<int>();
@@ -170,13 +170,10 @@ public sealed class RenderSystem : EngineSystem
 
     internal void AddCamera(Camera c)
     {
-        if (_cameras.Contains(c))
+        if (_cameras.Add(c))
         {
-            return;
+            c._enableSequence = ++_cameraSequence;
         }
-
-        c._enableSequence = ++_cameraSequence;
-        _cameras.Add(c);
     }
 
     internal void RemoveCamera(Camera c) => _cameras.Remove(c);
