@@ -117,26 +117,7 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
     }
 
     /// <summary>Calls <paramref name="call"/> for each entry listed when the pass started and still listed.</summary>
-    public void Run(Action<T> call)
-    {
-        var n = _count;
-        _running++;
-        try
-        {
-            for (var i = 0; i < n; i++)
-            {
-                var item = _items[i];
-                if (item is not null)
-                {
-                    call(item);
-                }
-            }
-        }
-        finally
-        {
-            EndPass();
-        }
-    }
+    public void Run(Action<T> call) => Run(static (item, c) => c(item), call);
 
     /// <summary>As <see cref="Run(Action{T})"/>, with an argument, so that a static callback needs no captured state.</summary>
     public void Run<TArg>(Action<T, TArg> call, TArg arg)
