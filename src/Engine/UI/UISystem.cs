@@ -309,7 +309,7 @@ public sealed class UISystem : EngineSystem
                     var clip = rt.GetScreenRect();
                     if (state.HasClip)
                     {
-                        clip = Intersect(clip, state.Clip);
+                        clip = RectF.Intersection(clip, state.Clip);
                     }
 
                     state.HasClip = true;
@@ -347,15 +347,6 @@ public sealed class UISystem : EngineSystem
         {
             group.Items.Add(new DrawItem(null, DrawItemKind.PopClip, default));
         }
-    }
-
-    private static RectF Intersect(RectF a, RectF b)
-    {
-        var xMin = MathF.Max(a.xMin, b.xMin);
-        var yMin = MathF.Max(a.yMin, b.yMin);
-        var xMax = MathF.Max(xMin, MathF.Min(a.xMax, b.xMax));
-        var yMax = MathF.Max(yMin, MathF.Min(a.yMax, b.yMax));
-        return RectF.MinMax(xMin, yMin, xMax, yMax);
     }
 
     // ---- Raycasts.
