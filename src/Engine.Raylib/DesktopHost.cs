@@ -61,6 +61,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(135, 240);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(targetFps);
+        _appliedFps = targetFps;
         _fonts = RaylibFontSet.Load();
         _backend = new RaylibRenderBackend(_fonts);
         Runtime = new Runtime(options);
@@ -70,6 +71,8 @@ public sealed class DesktopHost : IDisposable
         Runtime.FrameBuilt += Present;
         InstallAudio();
     }
+
+    private int _appliedFps;
 
     public Runtime Runtime { get; }
 
@@ -96,6 +99,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
             Runtime.Step(Raylib.GetFrameTime());
+            FollowTargetFrameRate();
             FrameCount++;
             var last = frames > 0 && FrameCount >= frames;
             if (last && screenshotPath is not null)
@@ -111,6 +115,17 @@ public sealed class DesktopHost : IDisposable
         }
 
         return exitCode;
+    }
+
+    /// <summary>The game may ask for another frame rate through the clock; the window follows it from the next frame.</summary>
+    private void FollowTargetFrameRate()
+    {
+        var wanted = Runtime.Clock.targetFrameRate;
+        if (wanted != _appliedFps && wanted >= 0)
+        {
+            _appliedFps = wanted;
+            Raylib.SetTargetFPS(wanted);
+        }
     }
 
     /// <summary>Runs one frame without the loop's checks (used by benchmarks that drive the host themselves).</summary>
