@@ -17,7 +17,8 @@ internal static class Cloner
     private static readonly Dictionary<Type, FieldInfo[]> RecordPlans = new();
     private static readonly object Gate = new();
 
-    public static GameObject CloneTree(Runtime runtime, GameObject source)
+    /// <summary>Clones <paramref name="source"/>'s tree and answers, in <paramref name="cloneOfFind"/>, the clone of <paramref name="find"/>.</summary>
+    public static GameObject CloneTree(Runtime runtime, GameObject source, EngineObject? find, out EngineObject? cloneOfFind)
     {
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component Source, Component Clone)>();
@@ -37,6 +38,7 @@ internal static class Cloner
             CopyFields(src, dst, map);
         }
 
+        cloneOfFind = find is not null && map.TryGetValue(find, out var found) ? found : null;
         return root;
     }
 

@@ -263,7 +263,9 @@ public sealed class Runtime : IDisposable
                 throw new ArgumentException("cannot clone a " + original.GetType().Name);
         }
 
-        var clone = Cloner.CloneTree(this, source);
+        // The clone of a component comes from the cloner's map: indices cannot be used, since components and children
+        // destroyed this frame are not cloned.
+        var clone = Cloner.CloneTree(this, source, original as Component, out var cloneOfComponent);
         if (position is { } p)
         {
             clone.transform.localPosition = p;
@@ -288,48 +290,7 @@ public sealed class Runtime : IDisposable
             return (T)(EngineObject)clone;
         }
 
-        return (T)(EngineObject)FindMatching(source, clone, (Component)(EngineObject)original);
-    }
-
-    private static Component FindMatching(GameObject source, GameObject clone, Component target)
-    {
-        // Walk the two trees in step to find the clone of the target component.
-        var index = source._components.IndexOf(target);
-        if (index >= 0)
-        {
-            return clone._components[index];
-        }
-
-        for (var i = 0; i < source.transform.childCount; i++)
-        {
-            var found = FindMatchingOrNull(source.transform.GetChild(i).gameObject, clone.transform.GetChild(i).gameObject, target);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        throw new InvalidOperationException("clone lost its component");
-    }
-
-    private static Component? FindMatchingOrNull(GameObject source, GameObject clone, Component target)
-    {
-        var index = source._components.IndexOf(target);
-        if (index >= 0)
-        {
-            return clone._components[index];
-        }
-
-        for (var i = 0; i < source.transform.childCount && i < clone.transform.childCount; i++)
-        {
-            var found = FindMatchingOrNull(source.transform.GetChild(i).gameObject, clone.transform.GetChild(i).gameObject, target);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
+        return (T)(cloneOfComponent ?? throw new InvalidOperationException("cannot clone the destroyed component " + original.GetType().Name));
     }
 
     /// <summary>Runs <paramref name="action"/> with this runtime current and its main-thread context installed.</summary>
