@@ -170,9 +170,27 @@ internal static class Cloner
         }
 
         var type = value.GetType();
-        if (type.IsValueType || depth > 16)
+        if (depth > 16)
         {
             return value;
+        }
+
+        if (type.IsValueType)
+        {
+            if (type.IsPrimitive || type.IsEnum || !type.IsDefined(typeof(SerializableAttribute), false))
+            {
+                return value;
+            }
+
+            // A serialisable struct is a record too: its references and lists need the same treatment. The box is a
+            // fresh copy, so its fields can be set in place.
+            var boxed = RuntimeHelpers.GetObjectValue(value)!;
+            foreach (var f in RecordPlanFor(type))
+            {
+                f.SetValue(boxed, Remap(f.GetValue(value), map, depth + 1));
+            }
+
+            return boxed;
         }
 
         if (value is Array array)

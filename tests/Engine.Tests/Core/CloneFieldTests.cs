@@ -2,6 +2,20 @@ using Engine;
 
 namespace Engine.Tests.Core;
 
+[Serializable]
+public struct Waypoint
+{
+    public Transform? Point;
+    public float Wait;
+    public List<int> Tags;
+}
+
+internal sealed class PathHolder : Behaviour
+{
+    public Waypoint[] Waypoints = Array.Empty<Waypoint>();
+    public Waypoint Home;
+}
+
 internal sealed class Marker : Behaviour
 {
     public int Value;
@@ -51,6 +65,29 @@ public sealed class CloneFieldTests : IDisposable
             Assert.Null(clone.transform.parent);
             Assert.Equal(5, clone.transform.Find("rail")!.GetComponent<Marker>()!.Value);
             Assert.True(clone.gameObject.activeInHierarchy);
+        });
+    }
+
+    [Fact]
+    public void StructsInArraysAndFieldsHaveTheirReferencesRemappedAndTheirListsCopied()
+    {
+        _host.Do(() =>
+        {
+            var template = Templates.Create("path");
+            var a = new GameObject("a", template.transform);
+            var holder = template.AddComponent<PathHolder>();
+            holder.Waypoints = new[] { new Waypoint { Point = a.transform, Wait = 2f, Tags = new List<int> { 1 } } };
+            holder.Home = new Waypoint { Point = a.transform, Wait = 3f, Tags = new List<int>() };
+
+            var clone = EngineObject.Instantiate(holder);
+            var cloneA = clone.transform.Find("a");
+            Assert.NotNull(cloneA);
+            Assert.Same(cloneA, clone.Waypoints[0].Point);
+            Assert.Equal(2f, clone.Waypoints[0].Wait);
+            Assert.Same(cloneA, clone.Home.Point);
+            Assert.Equal(3f, clone.Home.Wait);
+            clone.Waypoints[0].Tags.Add(2);
+            Assert.Equal(new[] { 1 }, holder.Waypoints[0].Tags);
         });
     }
 }
