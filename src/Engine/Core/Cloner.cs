@@ -216,6 +216,11 @@ internal static class Cloner
             return copy;
         }
 
+        if (value is IDictionary dictionary)
+        {
+            return CopyDictionary(dictionary, type, map, depth);
+        }
+
         if (type.IsDefined(typeof(SerializableAttribute), false))
         {
             object copy;
@@ -228,15 +233,6 @@ internal static class Cloner
                 copy = RuntimeHelpers.GetUninitializedObject(type);
             }
 
-            if (value is IDictionary dictionary && copy is IDictionary target)
-            {
-                target.Clear();
-                foreach (DictionaryEntry entry in dictionary)
-                {
-                    target[Remap(entry.Key, map, depth + 1)!] = Remap(entry.Value, map, depth + 1);
-                }
-            }
-
             foreach (var f in RecordPlanFor(type))
             {
                 f.SetValue(copy, Remap(f.GetValue(value), map, depth + 1));
@@ -246,6 +242,43 @@ internal static class Cloner
         }
 
         return value;
+    }
+
+    /// <summary>
+    /// A dictionary is copied through its entries (keys and values remapped), keeping the comparer of a plain
+    /// <see cref="Dictionary{TKey,TValue}"/>; of a derived type only the fields its own declarations add are copied.
+    /// Copying the collection's private storage instead would keep the source's entries unremapped and share its cached
+    /// key and value views.
+    /// </summary>
+    private static object CopyDictionary(IDictionary source, Type type, Dictionary<EngineObject, EngineObject> map, int depth)
+    {
+        IDictionary copy;
+        try
+        {
+            copy = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>)
+                ? (IDictionary)Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(source))!
+                : (IDictionary)Activator.CreateInstance(type, true)!;
+        }
+        catch (MissingMethodException)
+        {
+            return source;
+        }
+
+        foreach (DictionaryEntry entry in source)
+        {
+            copy[Remap(entry.Key, map, depth + 1)!] = Remap(entry.Value, map, depth + 1);
+        }
+
+        var framework = typeof(object).Assembly;
+        foreach (var f in RecordPlanFor(type))
+        {
+            if (f.DeclaringType!.Assembly != framework)
+            {
+                f.SetValue(copy, Remap(f.GetValue(source), map, depth + 1));
+            }
+        }
+
+        return copy;
     }
 }
 

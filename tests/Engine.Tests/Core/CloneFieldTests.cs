@@ -10,10 +10,18 @@ public struct Waypoint
     public List<int> Tags;
 }
 
+[Serializable]
+public sealed class NamedPoints : Dictionary<string, Transform>
+{
+    public string Label = string.Empty;
+}
+
 internal sealed class PathHolder : Behaviour
 {
     public Waypoint[] Waypoints = Array.Empty<Waypoint>();
     public Waypoint Home;
+    public Dictionary<string, Transform> ByName = new(StringComparer.OrdinalIgnoreCase);
+    public NamedPoints Named = new();
 }
 
 internal sealed class Marker : Behaviour
@@ -88,6 +96,31 @@ public sealed class CloneFieldTests : IDisposable
             Assert.Equal(3f, clone.Home.Wait);
             clone.Waypoints[0].Tags.Add(2);
             Assert.Equal(new[] { 1 }, holder.Waypoints[0].Tags);
+        });
+    }
+
+    [Fact]
+    public void DictionariesAreCopiedWithRemappedValuesTheirComparerAndTheirOwnFields()
+    {
+        _host.Do(() =>
+        {
+            var template = Templates.Create("map");
+            var a = new GameObject("a", template.transform);
+            var holder = template.AddComponent<PathHolder>();
+            holder.ByName["A"] = a.transform;
+            holder.Named["a"] = a.transform;
+            holder.Named.Label = "points";
+            _ = holder.Named.Keys.Count;
+
+            var clone = EngineObject.Instantiate(holder);
+            var cloneA = clone.transform.Find("a");
+            Assert.Same(cloneA, clone.ByName["a"]);
+            Assert.Same(cloneA, clone.Named["a"]);
+            Assert.Equal("points", clone.Named.Label);
+
+            clone.Named["b"] = cloneA!;
+            Assert.Equal(new[] { "a", "b" }, clone.Named.Keys.OrderBy(k => k));
+            Assert.Equal(new[] { "a" }, holder.Named.Keys);
         });
     }
 }
