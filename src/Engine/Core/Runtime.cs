@@ -268,16 +268,13 @@ public sealed class Runtime : IDisposable
         var clone = Cloner.CloneTree(this, source, original as Component, out var cloneOfComponent);
         if (position is { } p)
         {
-            clone.transform.localPosition = p;
+            // Placed before it joins the parent, so its creation and enable hooks already see the world position.
+            clone.transform.localPosition = parent is null ? p : parent.InverseTransformPoint(p);
         }
 
         if (parent is not null)
         {
-            clone.transform.SetParent(parent, worldPositionStays);
-            if (position is { } wp)
-            {
-                clone.transform.position = wp;
-            }
+            clone.transform.SetParent(parent, position is null && worldPositionStays);
         }
         else
         {

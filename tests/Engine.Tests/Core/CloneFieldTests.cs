@@ -29,6 +29,16 @@ internal sealed class Marker : Behaviour
     public int Value;
 }
 
+internal sealed class PositionProbe : Behaviour
+{
+    public Vector3 SeenInAwake;
+    public Vector3 SeenInOnEnable;
+
+    protected override void Awake() => SeenInAwake = transform.position;
+
+    protected override void OnEnable() => SeenInOnEnable = transform.position;
+}
+
 public sealed class CloneFieldTests : IDisposable
 {
     private readonly HeadlessHost _host = HeadlessHost.CreateForTest();
@@ -121,6 +131,24 @@ public sealed class CloneFieldTests : IDisposable
             clone.Named["b"] = cloneA!;
             Assert.Equal(new[] { "a", "b" }, clone.Named.Keys.OrderBy(k => k));
             Assert.Equal(new[] { "a" }, holder.Named.Keys);
+        });
+    }
+
+    [Fact]
+    public void InstantiatedAtAPositionUnderAParentTheHooksSeeThatPosition()
+    {
+        _host.Do(() =>
+        {
+            var parent = new GameObject("parent");
+            parent.transform.position = new Vector3(10f, 20f, 0f);
+            parent.transform.localScale = new Vector3(2f, 2f, 1f);
+            var template = Templates.Create("probe");
+            template.AddComponent<PositionProbe>();
+
+            var probe = EngineObject.Instantiate(template, new Vector3(1f, 2f, 0f), parent.transform).GetComponent<PositionProbe>()!;
+            Assert.Equal(new Vector3(1f, 2f, 0f), probe.transform.position);
+            Assert.Equal(new Vector3(1f, 2f, 0f), probe.SeenInAwake);
+            Assert.Equal(new Vector3(1f, 2f, 0f), probe.SeenInOnEnable);
         });
     }
 }
