@@ -232,9 +232,17 @@ public sealed class SceneSystem
     {
         _loaded.Remove(scene);
         scene.isLoaded = false;
-        foreach (var root in scene._roots.ToArray())
+
+        // Disable and destruction hooks may create objects; while this scene is still the active one they join it,
+        // so they are torn down with it rather than left running outside every loaded scene.
+        var rounds = 0;
+        while (scene._roots.Count > 0 && rounds++ < 64)
         {
-            _runtime.Lifecycle.DestroyNow(root);
+            foreach (var root in scene._roots.ToArray())
+            {
+                _runtime.Lifecycle.DestroyNow(root);
+                scene.RemoveRoot(root);
+            }
         }
 
         scene._roots.Clear();

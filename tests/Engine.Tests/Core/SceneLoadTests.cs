@@ -1,0 +1,55 @@
+using Engine;
+
+namespace Engine.Tests.Core;
+
+public sealed class SceneLoadTests : IDisposable
+{
+    private readonly HeadlessHost _host = HeadlessHost.CreateForTest();
+
+    public SceneLoadTests()
+    {
+        Journaled.Journal.Clear();
+        Log.ClearRecent();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ObjectsCreatedByHooksWhileTheirSceneIsTornDownGoWithIt(bool unloadOnly)
+    {
+        Journaled? spawned = null;
+        _host.Runtime.Scenes.Register("First", _ =>
+        {
+            var leaving = new GameObject("leaving").AddComponent<Journaled>();
+            leaving.OnDisableDo = _ => spawned = new GameObject("spawned").AddComponent<Journaled>();
+        });
+        _host.Runtime.Scenes.Register("Second", _ => new GameObject("fresh"));
+        _host.Boot();
+        _host.RunFrames(1);
+
+        if (unloadOnly)
+        {
+            _host.Do(() => SceneManager.LoadSceneAsync("Second", LoadSceneMode.Additive));
+            _host.RunFrames(1);
+            _host.Do(() => SceneManager.UnloadSceneAsync("First"));
+        }
+        else
+        {
+            _host.Do(() => SceneManager.LoadSceneAsync("Second"));
+        }
+
+        _host.RunFrames(2);
+        Assert.NotNull(spawned);
+        Assert.False(spawned.IsAlive());
+        Assert.False(spawned.gameObject.activeInHierarchy);
+        Assert.Null(_host.Find("spawned"));
+        Assert.Contains("spawned.OnDestroy", Journaled.Journal);
+        Journaled.Journal.Clear();
+        _host.RunFrames(2);
+        Assert.Empty(Journaled.Journal);
+        Assert.NotNull(_host.Find("fresh"));
+        Assert.Equal("Second", _host.Do(() => SceneManager.GetActiveScene().name));
+    }
+}
