@@ -225,7 +225,22 @@ public sealed class SceneSystem
         }
 
         scene.isLoaded = true;
-        sceneLoaded?.Invoke(scene, mode);
+        if (sceneLoaded is { } listeners)
+        {
+            // Each listener on its own: one that throws must neither stop the others nor the frame (the pending
+            // operation would then never finish).
+            foreach (var listener in listeners.GetInvocationList())
+            {
+                try
+                {
+                    ((Action<Scene, LoadSceneMode>)listener)(scene, mode);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception("scene-loaded listener of '" + scene.name + "'", e);
+                }
+            }
+        }
     }
 
     private void Teardown(Scene scene)

@@ -52,4 +52,29 @@ public sealed class SceneLoadTests : IDisposable
         Assert.NotNull(_host.Find("fresh"));
         Assert.Equal("Second", _host.Do(() => SceneManager.GetActiveScene().name));
     }
+
+    [Fact]
+    public void AFaultyLoadListenerIsLoggedAndTheLoadStillCompletes()
+    {
+        _host.Runtime.Scenes.Register("First", _ => { });
+        _host.Runtime.Scenes.Register("Second", _ => new GameObject("fresh"));
+        _host.Boot();
+        var heard = new List<string>();
+        var operation = _host.Do(() =>
+        {
+            SceneManager.sceneLoaded += (_, _) => throw new InvalidOperationException("listener broke");
+            SceneManager.sceneLoaded += (s, _) => heard.Add(s.name);
+            var op = SceneManager.LoadSceneAsync("Second");
+            op.completed += _ => throw new InvalidOperationException("completion broke");
+            op.completed += _ => heard.Add("completed");
+            return op;
+        });
+
+        _host.RunFrames(2);
+        Assert.True(operation.isDone);
+        Assert.Equal(new[] { "Second", "completed" }, heard);
+        Assert.NotNull(_host.Find("fresh"));
+        Assert.Contains(Log.RecentEntries(), e => e.Message.Contains("listener broke", StringComparison.Ordinal));
+        Assert.Contains(Log.RecentEntries(), e => e.Message.Contains("completion broke", StringComparison.Ordinal));
+    }
 }
