@@ -8,6 +8,7 @@ public sealed class ScheduledCall
     internal float Due;
     internal bool RealTime;
     internal int Frame;
+    internal CancellationTokenRegistration Registration;
 
     /// <summary>True once the call has run or was cancelled.</summary>
     public bool isDone { get; internal set; }
@@ -23,6 +24,7 @@ public sealed class ScheduledCall
         Action = null;
         Completion?.TrySetCanceled();
         Completion = null;
+        Registration.Unregister();
     }
 }
 
@@ -52,7 +54,9 @@ public sealed class TimerSystem
         var call = new ScheduledCall { Completion = completion, RealTime = realTime, Due = Now(realTime) + Math.Max(0f, seconds), Frame = _runtime.Clock.frameCount };
         if (cancellation.CanBeCanceled)
         {
-            cancellation.Register(() => _runtime.Dispatcher.Post(_ => call.Cancel(), null));
+            // Unregistered when the delay ends: callers poll with one long-lived token, which would otherwise keep
+            // every finished delay alive.
+            call.Registration = cancellation.Register(() => _runtime.Dispatcher.Post(_ => call.Cancel(), null));
         }
 
         _calls.Add(call);
@@ -80,6 +84,7 @@ public sealed class TimerSystem
             var completion = call.Completion;
             call.Action = null;
             call.Completion = null;
+            call.Registration.Unregister();
             completion?.TrySetResult();
             if (action is not null)
             {
