@@ -139,6 +139,12 @@ internal sealed class CoroutineScheduler
             };
             if (ready)
             {
+                if (c.Wait == WaitKind.Task && c.Task!.Exception is { } fault)
+                {
+                    // The sequence goes on (it may look at the task itself), but the failure is never silent.
+                    Log.Exception("sequence " + c.MethodName + " on '" + c.Owner.name + "' waited for a task that failed", fault.InnerException ?? fault);
+                }
+
                 Advance(c);
             }
         }

@@ -3,6 +3,17 @@ using Engine;
 
 namespace Engine.Tests.Core;
 
+internal sealed class TaskWaiter : Behaviour
+{
+    public bool Resumed;
+
+    public IEnumerator WaitFor(Task task)
+    {
+        yield return task;
+        Resumed = true;
+    }
+}
+
 public sealed class TimerAndSequenceTests : IDisposable
 {
     private readonly HeadlessHost _host = HeadlessHost.CreateForTest();
@@ -35,5 +46,21 @@ public sealed class TimerAndSequenceTests : IDisposable
                 polls++;
             }
         }
+    }
+
+    [Fact]
+    public void ASequenceWaitingForAFaultedTaskLogsTheFaultAndGoesOn()
+    {
+        var source = new TaskCompletionSource();
+        var waiter = _host.Do(() => new GameObject("waiter").AddComponent<TaskWaiter>());
+        _host.Do(() => waiter.StartCoroutine(waiter.WaitFor(source.Task)));
+        _host.RunFrames(2);
+        Assert.False(waiter.Resumed);
+
+        source.SetException(new InvalidOperationException("store unreachable"));
+        _host.RunFrames(1);
+        Assert.True(waiter.Resumed);
+        Assert.True(source.Task.Exception is not null);
+        Assert.Contains(Log.RecentEntries(), e => e.Level == LogLevel.Exception && e.Message.Contains("WaitFor", StringComparison.Ordinal) && e.Message.Contains("store unreachable", StringComparison.Ordinal));
     }
 }
