@@ -194,7 +194,7 @@ public sealed class Runtime : IDisposable
             while (clock.FixedAccumulator >= clock.fixedDeltaTime - 1e-6f && steps < GameClock.MaxFixedStepsPerFrame)
             {
                 clock.FixedAccumulator -= clock.fixedDeltaTime;
-                clock.fixedTime += clock.fixedDeltaTime;
+                clock.AdvanceFixedTime();
                 steps++;
                 clock.InFixedStep = true;
                 try

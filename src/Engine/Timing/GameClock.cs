@@ -12,13 +12,20 @@ public sealed class GameClock
 
     private float _timeScale = 1f;
 
+    // Sums are kept in double: a float sum of 1/60 s steps drifts within hours and stands still after a few days.
+    private double _time;
+    private double _unscaledTime;
+    private double _fixedTime;
+
     public float deltaTime { get; private set; }
 
-    public float time { get; private set; }
+    /// <summary>Scaled game time since start-up, in seconds.</summary>
+    public float time => (float)_time;
 
     public float unscaledDeltaTime { get; private set; }
 
-    public float unscaledTime { get; private set; }
+    /// <summary>Unscaled time since start-up, in seconds (frame deltas after clamping).</summary>
+    public float unscaledTime => (float)_unscaledTime;
 
     /// <summary>Seconds of real time since start-up as the host reported it.</summary>
     public double realtimeSinceStartup { get; private set; }
@@ -31,7 +38,10 @@ public sealed class GameClock
 
     public float fixedDeltaTime { get; set; } = 0.02f;
 
-    public float fixedTime { get; internal set; }
+    /// <summary>Game time at the last fixed step, in seconds.</summary>
+    public float fixedTime => (float)_fixedTime;
+
+    internal void AdvanceFixedTime() => _fixedTime += fixedDeltaTime;
 
     public int frameCount { get; private set; }
 
@@ -43,7 +53,7 @@ public sealed class GameClock
 
     internal void BeginFrame(float realDelta)
     {
-        if (float.IsNaN(realDelta) || realDelta < 0f)
+        if (!float.IsFinite(realDelta) || realDelta < 0f)
         {
             realDelta = 0f;
         }
@@ -51,9 +61,9 @@ public sealed class GameClock
         realtimeSinceStartup += realDelta;
         var d = Math.Min(realDelta, MaxFrameDelta);
         unscaledDeltaTime = d;
-        unscaledTime += d;
+        _unscaledTime += d;
         deltaTime = d * _timeScale;
-        time += deltaTime;
+        _time += deltaTime;
         frameCount++;
     }
 }
