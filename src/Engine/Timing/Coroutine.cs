@@ -160,10 +160,19 @@ internal sealed class CoroutineScheduler
         for (var i = 0; i < n; i++)
         {
             var c = _running[i];
-            if (!c.isDone && c.Wait == WaitKind.Fixed && c.YieldFixedStep < _fixedSteps)
+            if (c.isDone || c.Wait != WaitKind.Fixed || c.YieldFixedStep >= _fixedSteps)
             {
-                Advance(c);
+                continue;
             }
+
+            // As in the frame's pass: a destroyed owner's sequence ends instead of running on until teardown.
+            if (c.Owner._destroyed)
+            {
+                Finish(c);
+                continue;
+            }
+
+            Advance(c);
         }
     }
 

@@ -14,6 +14,29 @@ internal sealed class TaskWaiter : Behaviour
     }
 }
 
+internal sealed class FixedStepper : Behaviour
+{
+    public int FixedCalls;
+    public int SequenceSteps;
+
+    public IEnumerator StepWithPhysics()
+    {
+        while (true)
+        {
+            yield return WaitForFixedUpdate.Instance;
+            SequenceSteps++;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (++FixedCalls == 2)
+        {
+            Destroy(this);
+        }
+    }
+}
+
 public sealed class TimerAndSequenceTests : IDisposable
 {
     private readonly HeadlessHost _host = HeadlessHost.CreateForTest();
@@ -62,5 +85,21 @@ public sealed class TimerAndSequenceTests : IDisposable
         Assert.True(waiter.Resumed);
         Assert.True(source.Task.Exception is not null);
         Assert.Contains(Log.RecentEntries(), e => e.Level == LogLevel.Exception && e.Message.Contains("WaitFor", StringComparison.Ordinal) && e.Message.Contains("store unreachable", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ASequenceOfAComponentDestroyedDuringAFixedStepWaitsNoFurtherFixedStep()
+    {
+        // One frame of 0.1 s runs five fixed steps; the component is destroyed in the second.
+        _host.FrameDelta = 0.1f;
+        var stepper = _host.Do(() =>
+        {
+            var s = new GameObject("stepper").AddComponent<FixedStepper>();
+            s.StartCoroutine(s.StepWithPhysics());
+            return s;
+        });
+        _host.RunFrames(1);
+        Assert.Equal(2, stepper.FixedCalls);
+        Assert.Equal(1, stepper.SequenceSteps);
     }
 }
