@@ -33,7 +33,8 @@ public sealed class GameClock
     public float timeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+        // An infinite scale would turn every sum of game time into infinity or NaN for the rest of the run.
+        set => _timeScale = value < 0f || !float.IsFinite(value) ? 0f : value;
     }
 
     public float fixedDeltaTime { get; set; } = 0.02f;

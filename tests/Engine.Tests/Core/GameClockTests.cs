@@ -39,4 +39,19 @@ public sealed class GameClockTests
         Assert.InRange(clock.realtimeSinceStartup, 0.09, 0.11);
         Assert.InRange(clock.time, 0.09f, 0.11f);
     }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity, 0f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(-2f, 0f)]
+    [InlineData(2f, 2f)]
+    public void TheTimeScaleTakesOnlyUsableValues(float asked, float expected)
+    {
+        var clock = new GameClock { timeScale = asked };
+        Assert.Equal(expected, clock.timeScale);
+        clock.BeginFrame(0f);
+        clock.BeginFrame(0.1f);
+        Assert.True(float.IsFinite(clock.time));
+        Assert.True(float.IsFinite(clock.deltaTime));
+    }
 }
