@@ -9,6 +9,7 @@ public sealed class ScheduledCall
     internal bool RealTime;
     internal int Frame;
     internal CancellationTokenRegistration Registration;
+    internal CancellationToken Token;
 
     /// <summary>True once the call has run or was cancelled.</summary>
     public bool isDone { get; internal set; }
@@ -51,7 +52,7 @@ public sealed class TimerSystem
     public Task Delay(float seconds, bool realTime = false, CancellationToken cancellation = default)
     {
         var completion = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var call = new ScheduledCall { Completion = completion, RealTime = realTime, Due = Now(realTime) + Math.Max(0f, seconds), Frame = _runtime.Clock.frameCount };
+        var call = new ScheduledCall { Completion = completion, RealTime = realTime, Due = Now(realTime) + Math.Max(0f, seconds), Frame = _runtime.Clock.frameCount, Token = cancellation };
         if (cancellation.CanBeCanceled)
         {
             // Unregistered when the delay ends: callers poll with one long-lived token, which would otherwise keep
@@ -76,6 +77,13 @@ public sealed class TimerSystem
             var call = _calls[i];
             if (call.isDone || call.Frame >= frame || call.Due > (call.RealTime ? real : scaled))
             {
+                continue;
+            }
+
+            if (call.Token.IsCancellationRequested)
+            {
+                // The posted cancellation may not have been pumped yet: a cancelled delay never ends as a success.
+                call.Cancel();
                 continue;
             }
 

@@ -102,4 +102,28 @@ public sealed class TimerAndSequenceTests : IDisposable
         Assert.Equal(2, stepper.FixedCalls);
         Assert.Equal(1, stepper.SequenceSteps);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADelayWhoseTokenIsCancelledBeforeItIsDueEndsCancelled(bool cancelledBeforeStart)
+    {
+        using var cancellation = new CancellationTokenSource();
+        if (cancelledBeforeStart)
+        {
+            cancellation.Cancel();
+        }
+
+        var delay = _host.Do(() => EngineDelay.Seconds(0f, realTime: true, cancellation.Token));
+        if (!cancelledBeforeStart)
+        {
+            // Cancelled outside the engine's thread, between frames.
+            var other = new Thread(cancellation.Cancel);
+            other.Start();
+            other.Join();
+        }
+
+        _host.RunFrames(2);
+        Assert.True(delay.IsCanceled);
+    }
 }
