@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// A list of behaviours that get one hook each frame. Safe against changes while it is being run: a removed entry
-/// is cleared in place (so it gets no further call that frame) and the list is compacted after the run; an entry added
+/// is cleared in place (so it gets no further call that frame) and the list is compacted after a run; an entry added
 /// during a run is appended and first called on the next run.
 /// </summary>
 internal sealed class HookList
@@ -49,7 +49,10 @@ internal sealed class HookList
         _items[slot] = null;
         _setSlot(b, -1);
         _holes++;
-        if (_running == 0)
+
+        // Compacting on every removal made tearing down a scene quadratic in its behaviours; holes wait for the next
+        // run, or are cleared once they are half the list.
+        if (_running == 0 && _holes > 32 && _holes * 2 > _count)
         {
             Compact();
         }
