@@ -256,7 +256,6 @@ public sealed class SceneSystem
             foreach (var root in scene._roots.ToArray())
             {
                 _runtime.Lifecycle.DestroyNow(root);
-                scene.RemoveRoot(root);
             }
         }
 
