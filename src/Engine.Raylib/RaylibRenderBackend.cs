@@ -224,7 +224,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private void PushClip(RectF rect)
     {
         var screen = new RectF(0f, 0f, Viewport.width, Viewport.height);
-        var clip = Intersect(_clipDepth > 0 ? _clipStack[Math.Min(_clipDepth, _clipStack.Length) - 1] : screen, rect);
+        var clip = RectF.Intersection(_clipDepth > 0 ? _clipStack[Math.Min(_clipDepth, _clipStack.Length) - 1] : screen, rect);
         if (_clipDepth < _clipStack.Length)
         {
             _clipStack[_clipDepth] = clip;
@@ -253,15 +253,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var w = Math.Max(0, (int)MathF.Ceiling(clip.xMax + vp.x) - x);
         var h = Math.Max(0, (int)MathF.Ceiling(clip.yMax + vp.y) - y);
         Raylib.BeginScissorMode(x, y, w, h);
-    }
-
-    private static RectF Intersect(RectF a, RectF b)
-    {
-        var x0 = MathF.Max(a.xMin, b.xMin);
-        var y0 = MathF.Max(a.yMin, b.yMin);
-        var x1 = MathF.Max(x0, MathF.Min(a.xMax, b.xMax));
-        var y1 = MathF.Max(y0, MathF.Min(a.yMax, b.yMax));
-        return RectF.MinMax(x0, y0, x1, y1);
     }
 
     private static RlColor ToColor(uint rgba) => new((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));

@@ -7,7 +7,7 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
-    private readonly List<AudioSource> _sources = new();
+    private readonly SlotList<AudioSource> _sources = new(static s => s._systemSlot, static (s, slot) => s._systemSlot = slot, keepOrder: false);
     private IAudioBackend? _backend;
 
     /// <summary>The device that plays the voices; null keeps the game silent. The desktop host installs one.</summary>
@@ -37,36 +37,9 @@ public sealed class AudioSystem : EngineSystem
         _backend = null;
     }
 
-    internal void Add(AudioSource source)
-    {
-        if (source._systemSlot >= 0)
-        {
-            return;
-        }
+    internal void Add(AudioSource source) => _sources.Add(source);
 
-        source._systemSlot = _sources.Count;
-        _sources.Add(source);
-    }
-
-    internal void Remove(AudioSource source)
-    {
-        var slot = source._systemSlot;
-        if (slot < 0 || slot >= _sources.Count || !ReferenceEquals(_sources[slot], source))
-        {
-            return;
-        }
-
-        var last = _sources.Count - 1;
-        if (slot != last)
-        {
-            var moved = _sources[last];
-            _sources[slot] = moved;
-            moved._systemSlot = slot;
-        }
-
-        _sources.RemoveAt(last);
-        source._systemSlot = -1;
-    }
+    internal void Remove(AudioSource source) => _sources.Remove(source);
 
     private void Tick()
     {

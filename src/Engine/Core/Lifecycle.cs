@@ -24,19 +24,19 @@ internal sealed class Lifecycle
     public Lifecycle(Runtime runtime)
     {
         _runtime = runtime;
-        Updates = new HookList(static b => b._updateSlot, static (b, s) => b._updateSlot = s);
-        FixedUpdates = new HookList(static b => b._fixedSlot, static (b, s) => b._fixedSlot = s);
-        LateUpdates = new HookList(static b => b._lateSlot, static (b, s) => b._lateSlot = s);
-        Pauses = new HookList(static b => b._pauseSlot, static (b, s) => b._pauseSlot = s);
+        Updates = new SlotList<Behaviour>(static b => b._updateSlot, static (b, s) => b._updateSlot = s, keepOrder: true, capacity: 64);
+        FixedUpdates = new SlotList<Behaviour>(static b => b._fixedSlot, static (b, s) => b._fixedSlot = s, keepOrder: true, capacity: 64);
+        LateUpdates = new SlotList<Behaviour>(static b => b._lateSlot, static (b, s) => b._lateSlot = s, keepOrder: true, capacity: 64);
+        Pauses = new SlotList<Behaviour>(static b => b._pauseSlot, static (b, s) => b._pauseSlot = s, keepOrder: true, capacity: 64);
     }
 
-    public HookList Updates { get; }
+    public SlotList<Behaviour> Updates { get; }
 
-    public HookList FixedUpdates { get; }
+    public SlotList<Behaviour> FixedUpdates { get; }
 
-    public HookList LateUpdates { get; }
+    public SlotList<Behaviour> LateUpdates { get; }
 
-    public HookList Pauses { get; }
+    public SlotList<Behaviour> Pauses { get; }
 
     /// <summary>Raised when a behaviour becomes active and enabled (engine systems track colliders, renderers...).</summary>
     public event Action<Behaviour>? BehaviourEnabled;

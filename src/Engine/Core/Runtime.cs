@@ -161,22 +161,7 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>Runs one frame with <paramref name="realDelta"/> seconds of real time elapsed.</summary>
-    public void Step(float realDelta)
-    {
-        // Written out rather than through WithContext so a frame allocates no closure.
-        var previous = SynchronizationContext.Current;
-        _current = this;
-        Dispatcher.MainThreadId = Environment.CurrentManagedThreadId;
-        SynchronizationContext.SetSynchronizationContext(Dispatcher);
-        try
-        {
-            StepCore(realDelta);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
-    }
+    public void Step(float realDelta) => WithContext(static frame => frame.Runtime.StepCore(frame.RealDelta), (Runtime: this, RealDelta: realDelta));
 
     private void StepCore(float realDelta)
     {
@@ -291,7 +276,10 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>Runs <paramref name="action"/> with this runtime current and its main-thread context installed.</summary>
-    public void WithContext(Action action)
+    public void WithContext(Action action) => WithContext(static a => a(), action);
+
+    // The state goes in as an argument so that a frame step, which runs through here, allocates no closure.
+    private void WithContext<TArg>(Action<TArg> action, TArg arg)
     {
         var previous = SynchronizationContext.Current;
         _current = this;
@@ -299,7 +287,7 @@ public sealed class Runtime : IDisposable
         SynchronizationContext.SetSynchronizationContext(Dispatcher);
         try
         {
-            action();
+            action(arg);
         }
         finally
         {

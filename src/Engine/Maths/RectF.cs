@@ -27,6 +27,16 @@ public struct RectF : IEquatable<RectF>
 
     public static RectF MinMax(float xMin, float yMin, float xMax, float yMax) => new(xMin, yMin, xMax - xMin, yMax - yMin);
 
+    /// <summary>Where <paramref name="a"/> and <paramref name="b"/> overlap; zero wide or high (never negative) where they do not.</summary>
+    public static RectF Intersection(RectF a, RectF b)
+    {
+        var xMin = MathF.Max(a.xMin, b.xMin);
+        var yMin = MathF.Max(a.yMin, b.yMin);
+        var xMax = MathF.Max(xMin, MathF.Min(a.xMax, b.xMax));
+        var yMax = MathF.Max(yMin, MathF.Min(a.yMax, b.yMax));
+        return MinMax(xMin, yMin, xMax, yMax);
+    }
+
     public readonly bool Contains(Vector2 p) => p.X >= x && p.X <= x + width && p.Y >= y && p.Y <= y + height;
 
     public readonly bool Overlaps(RectF o) => o.x < xMax && o.xMax > x && o.y < yMax && o.yMax > y;

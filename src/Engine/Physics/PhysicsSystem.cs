@@ -6,7 +6,8 @@ namespace Engine;
 /// </summary>
 internal sealed class PhysicsSystem : EngineSystem
 {
-    private readonly List<Collider2D> _colliders = new(256);
+    // The order of this list never decides an outcome (contacts and queries sort their results): removal swaps the last in.
+    private readonly SlotList<Collider2D> _colliders = new(static c => c._physicsSlot, static (c, s) => c._physicsSlot = s, keepOrder: false, capacity: 256);
     private readonly List<Rigidbody2D> _bodies = new(16);
     private readonly uint[] _collisionRows = new uint[32];
     private TriggerContacts _contacts = null!;
@@ -20,7 +21,7 @@ internal sealed class PhysicsSystem : EngineSystem
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
 
     /// <summary>The live colliders (enabled, on active objects), in no particular order.</summary>
-    internal List<Collider2D> Colliders => _colliders;
+    internal SlotList<Collider2D> Colliders => _colliders;
 
     /// <summary>Scratch list for a body's own colliders while it is resolved.</summary>
     internal List<Collider2D> BodyColliderBuffer { get; } = new(8);
@@ -32,33 +33,9 @@ internal sealed class PhysicsSystem : EngineSystem
         Runtime.OnPhase(FramePhase.FixedContacts, StepContacts);
     }
 
-    internal void AddCollider(Collider2D c)
-    {
-        if (c._physicsSlot >= 0)
-        {
-            return;
-        }
+    internal void AddCollider(Collider2D c) => _colliders.Add(c);
 
-        c._physicsSlot = _colliders.Count;
-        _colliders.Add(c);
-    }
-
-    internal void RemoveCollider(Collider2D c)
-    {
-        var slot = c._physicsSlot;
-        if (slot < 0)
-        {
-            return;
-        }
-
-        // Swap-remove: the order of this list never decides an outcome (contacts and queries sort their results).
-        var last = _colliders.Count - 1;
-        var moved = _colliders[last];
-        _colliders[slot] = moved;
-        moved._physicsSlot = slot;
-        _colliders.RemoveAt(last);
-        c._physicsSlot = -1;
-    }
+    internal void RemoveCollider(Collider2D c) => _colliders.Remove(c);
 
     internal void AddBody(Rigidbody2D b)
     {

@@ -29,6 +29,7 @@ public sealed class Camera : Behaviour
     private CameraClearFlags _clearFlags = CameraClearFlags.SolidColor;
 
     internal int _enableSequence;
+    internal int _renderSlot = -1;
 
     /// <summary>Half the view's height in world units.</summary>
     public float orthographicSize

@@ -23,8 +23,8 @@ public sealed class RenderSystem : EngineSystem
     private SortEntry[] _order = new SortEntry[1024];
     private int _orderCount;
     private int _rendererCount;
-    private readonly List<ParticleEmitter> _emitters = new();
-    private readonly List<Camera> _cameras = new();
+    private readonly SlotList<ParticleEmitter> _emitters = new(static e => e._particleSlot, static (e, s) => e._particleSlot = s, keepOrder: false);
+    private readonly SlotList<Camera> _cameras = new(static c => c._renderSlot, static (c, s) => c._renderSlot = s, keepOrder: true, capacity: 4);
     private readonly List<(int Order, int Sequence, Action<DrawList> Draw)> _overlays = new();
     private Camera[] _cameraOrder = new Camera[4];
     private int[] _uploadedVersions = Array.Empty<int>();
@@ -164,41 +164,16 @@ public sealed class RenderSystem : EngineSystem
         _rendererCount--;
     }
 
-    internal void AddEmitter(ParticleEmitter e)
-    {
-        if (e._particleSlot >= 0)
-        {
-            return;
-        }
+    internal void AddEmitter(ParticleEmitter e) => _emitters.Add(e);
 
-        e._particleSlot = _emitters.Count;
-        _emitters.Add(e);
-    }
-
-    internal void RemoveEmitter(ParticleEmitter e)
-    {
-        var slot = e._particleSlot;
-        if (slot < 0 || slot >= _emitters.Count || !ReferenceEquals(_emitters[slot], e))
-        {
-            return;
-        }
-
-        var last = _emitters[^1];
-        _emitters[slot] = last;
-        last._particleSlot = slot;
-        _emitters.RemoveAt(_emitters.Count - 1);
-        e._particleSlot = -1;
-    }
+    internal void RemoveEmitter(ParticleEmitter e) => _emitters.Remove(e);
 
     internal void AddCamera(Camera c)
     {
-        if (_cameras.Contains(c))
+        if (_cameras.Add(c))
         {
-            return;
+            c._enableSequence = ++_cameraSequence;
         }
-
-        c._enableSequence = ++_cameraSequence;
-        _cameras.Add(c);
     }
 
     internal void RemoveCamera(Camera c) => _cameras.Remove(c);

@@ -15,6 +15,7 @@ public sealed class CameraBrain : Behaviour
     private Camera? _camera;
     private VirtualCamera? _active;
     private CameraRigSystem? _system;
+    internal int _rigSlot = -1;
 
     /// <summary>Step the virtual cameras on unscaled time (they keep moving while the game is paused).</summary>
     public bool ignoreTimeScale

@@ -3,9 +3,16 @@ namespace Engine.Rig;
 /// <summary>Keeps the enabled virtual cameras and brains and steps the brains once per frame in the late systems phase.</summary>
 public sealed class CameraRigSystem : EngineSystem
 {
-    private readonly List<VirtualCamera> _cameras = new();
-    private readonly List<CameraBrain> _brains = new();
-    private CameraBrain[] _snapshot = new CameraBrain[4];
+    private static readonly Action<CameraBrain, (VirtualCamera? Top, float Scaled, float Real)> StepBrain = static (b, frame) =>
+    {
+        if (b.isActiveAndEnabled)
+        {
+            b.Step(frame.Top, frame.Scaled, frame.Real);
+        }
+    };
+
+    private readonly SlotList<VirtualCamera> _cameras = new(static c => c._rigSlot, static (c, s) => c._rigSlot = s, keepOrder: true, capacity: 4);
+    private readonly SlotList<CameraBrain> _brains = new(static b => b._rigSlot, static (b, s) => b._rigSlot = s, keepOrder: true, capacity: 4);
     private long _activations;
 
     /// <summary>Runs after the other late systems that place objects (for example particles following bones).</summary>
@@ -37,48 +44,24 @@ public sealed class CameraRigSystem : EngineSystem
     internal void AddCamera(VirtualCamera c)
     {
         c._activation = ++_activations;
-        if (!_cameras.Contains(c))
-        {
-            _cameras.Add(c);
-        }
+        _cameras.Add(c);
     }
 
     internal void RemoveCamera(VirtualCamera c) => _cameras.Remove(c);
 
-    internal void AddBrain(CameraBrain b)
-    {
-        if (!_brains.Contains(b))
-        {
-            _brains.Add(b);
-        }
-    }
+    internal void AddBrain(CameraBrain b) => _brains.Add(b);
 
     internal void RemoveBrain(CameraBrain b) => _brains.Remove(b);
 
     private void Tick()
     {
-        var count = _brains.Count;
-        if (count == 0)
+        if (_brains.Count == 0)
         {
             return;
         }
 
-        if (_snapshot.Length < count)
-        {
-            _snapshot = new CameraBrain[Math.Max(count, _snapshot.Length * 2)];
-        }
-
-        _brains.CopyTo(_snapshot);
-        var top = ActiveCamera();
+        // A brain's step may enable or disable others: the pass skips the ones that went and leaves new ones for next frame.
         var clock = Runtime.Clock;
-        for (var i = 0; i < count; i++)
-        {
-            var b = _snapshot[i];
-            _snapshot[i] = null!;
-            if (b.isActiveAndEnabled)
-            {
-                b.Step(top, clock.deltaTime, clock.unscaledDeltaTime);
-            }
-        }
+        _brains.Run(StepBrain, (ActiveCamera(), clock.deltaTime, clock.unscaledDeltaTime));
     }
 }

@@ -36,6 +36,7 @@ public sealed class VirtualCamera : Behaviour
     private bool _hasState;
     private CameraRigSystem? _system;
     internal long _activation;
+    internal int _rigSlot = -1;
 
     /// <summary>What the camera follows; with none the camera holds where it is.</summary>
     public Transform? follow

@@ -22,6 +22,7 @@ public sealed class Canvas : UIBehaviour
 
     internal GraphicRaycaster? _raycaster;
     internal int _registrationSeq;
+    internal int _uiSlot = -1;
     private float _scaleFactor = 1f;
 
     public int sortingOrder

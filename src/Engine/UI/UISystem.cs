@@ -22,10 +22,10 @@ public sealed class UISystem : EngineSystem
     private static readonly ITextMetrics Approximate = new ApproximateTextMetrics();
     private RenderSystem? _render;
 
-    private readonly List<Canvas> _canvases = new();
+    private readonly SlotList<Canvas> _canvases = new(static c => c._uiSlot, static (c, s) => c._uiSlot = s, keepOrder: true, capacity: 8);
     private readonly List<Canvas> _roots = new();
-    private readonly List<LayoutGroup> _layoutGroups = new();
-    private readonly List<ScrollRect> _scrollRects = new();
+    private readonly SlotList<LayoutGroup> _layoutGroups = new(static g => g._uiSlot, static (g, s) => g._uiSlot = s, keepOrder: true);
+    private readonly SlotList<ScrollRect> _scrollRects = new(static r => r._uiSlot, static (r, s) => r._uiSlot = s, keepOrder: true, capacity: 4);
     private readonly List<DrawGroup> _groupPool = new();
     private DrawGroup[] _sorted = new DrawGroup[8];
     private int _groupCount;
@@ -87,32 +87,19 @@ public sealed class UISystem : EngineSystem
 
     internal void Register(Canvas canvas)
     {
-        if (!_canvases.Contains(canvas))
+        if (_canvases.Add(canvas))
         {
             canvas._registrationSeq = ++_canvasSeq;
-            _canvases.Add(canvas);
         }
     }
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
-    internal void Register(LayoutGroup group)
-    {
-        if (!_layoutGroups.Contains(group))
-        {
-            _layoutGroups.Add(group);
-        }
-    }
+    internal void Register(LayoutGroup group) => _layoutGroups.Add(group);
 
     internal void Unregister(LayoutGroup group) => _layoutGroups.Remove(group);
 
-    internal void Register(ScrollRect scroll)
-    {
-        if (!_scrollRects.Contains(scroll))
-        {
-            _scrollRects.Add(scroll);
-        }
-    }
+    internal void Register(ScrollRect scroll) => _scrollRects.Add(scroll);
 
     internal void Unregister(ScrollRect scroll) => _scrollRects.Remove(scroll);
 
@@ -322,7 +309,7 @@ public sealed class UISystem : EngineSystem
                     var clip = rt.GetScreenRect();
                     if (state.HasClip)
                     {
-                        clip = Intersect(clip, state.Clip);
+                        clip = RectF.Intersection(clip, state.Clip);
                     }
 
                     state.HasClip = true;
@@ -360,15 +347,6 @@ public sealed class UISystem : EngineSystem
         {
             group.Items.Add(new DrawItem(null, DrawItemKind.PopClip, default));
         }
-    }
-
-    private static RectF Intersect(RectF a, RectF b)
-    {
-        var xMin = MathF.Max(a.xMin, b.xMin);
-        var yMin = MathF.Max(a.yMin, b.yMin);
-        var xMax = MathF.Max(xMin, MathF.Min(a.xMax, b.xMax));
-        var yMax = MathF.Max(yMin, MathF.Min(a.yMax, b.yMax));
-        return RectF.MinMax(xMin, yMin, xMax, yMax);
     }
 
     // ---- Raycasts.

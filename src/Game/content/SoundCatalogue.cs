@@ -41,14 +41,14 @@ public static class SoundCatalogue
         Add(SoundType.MusicUnderwater, true, (UnderwaterLoop(s), 0.55f));
         Add(SoundType.Popup, false, (s.Tone(Waveform.Sine, 320f, 0.07f, Envelope.Pluck, 0.9f, 980f), 0.8f));
         Add(SoundType.ClosePopup, false, (s.Tone(Waveform.Sine, 900f, 0.07f, Envelope.Pluck, 0.9f, 300f), 0.8f));
-        Add(SoundType.ItemBox, false, (Arpeggio(s, Waveform.Triangle, 0.07f, 0.8f, 84, 88, 91, 96), 0.8f));
+        Add(SoundType.ItemBox, false, (Reveal(s), 0.8f));
         Add(SoundType.Splashing, false, (Splash(s, 0.45f), 0.85f), (Splash(s, 0.6f), 0.85f));
         Add(SoundType.ScaleFish, false, (Scrape(s, 5200f), 0.6f), (Scrape(s, 7000f), 0.6f));
         Add(SoundType.Magic, false, (Shimmer(s, 76, 80, 83, 88, 92), 0.7f));
         Add(SoundType.Magic2, false, (Shimmer(s, 72, 79, 84, 88, 91, 96), 0.7f));
         Add(SoundType.CatchFish, false, (Arpeggio(s, Waveform.Square, 0.06f, 0.35f, 79, 84), 0.7f));
         Add(SoundType.Attack, false, (Swish(s), 0.6f));
-        Add(SoundType.Upgrade, false, (Arpeggio(s, Waveform.Triangle, 0.09f, 0.8f, 72, 76, 79, 84), 0.85f));
+        Add(SoundType.Upgrade, false, (PowerUp(s), 0.85f));
         Add(SoundType.Money, false, (Coins(s, 95, 100), 0.7f), (Coins(s, 93, 98), 0.7f));
         Add(SoundType.SeaWave, false, (WavesLoop(s), 0.5f));
         Add(SoundType.WaterBubble, false, (Bubbles(s, 3), 0.5f), (Bubbles(s, 2), 0.5f));
@@ -56,7 +56,7 @@ public static class SoundCatalogue
         Add(SoundType.DropFish, false, (Plop(s), 0.8f));
         Add(SoundType.Timing, false, (TickLoop(s), 0.6f));
         Add(SoundType.Grill, false, (SizzleLoop(s), 0.55f));
-        Add(SoundType.CookDone, false, (Arpeggio(s, Waveform.Square, 0.1f, 0.3f, 72, 76, 79, 84, 84), 0.8f));
+        Add(SoundType.CookDone, false, (Fanfare(s), 0.8f));
         Add(SoundType.CookFail, false, (Concat(s.Tone(Waveform.Saw, 330f, 0.18f, Envelope.Plain, 0.35f, 300f), s.Tone(Waveform.Saw, 280f, 0.35f, Envelope.Plain, 0.35f, 160f)), 0.7f));
         Add(SoundType.BirdEat, false, (Pecks(s), 0.7f));
         Add(SoundType.ChestOpen, false, (Creak(s), 0.8f));
@@ -119,6 +119,55 @@ public static class SoundCatalogue
             s.Mix(b, s.Tone(wave, Synth.NoteFrequency(notes[i]), step * 0.9f, new Envelope(0.004f, 0.08f, 0.5f, 0.25f), volume), step * i);
         }
 
+        return b;
+    }
+
+    private static float[] Reveal(Synth s)
+    {
+        // The treasure popup: a soft rising whoosh that opens onto a ringing bell chord.
+        var b = s.Silence(1f);
+        s.Mix(b, s.Tone(Waveform.Sine, 450f, 0.18f, new Envelope(0.12f, 0.04f, 0.6f, 0.04f), 0.35f, 1400f));
+        s.Mix(b, s.Noise(0.18f, new Envelope(0.15f, 0.03f, 0.5f, 0.05f), 0.15f, 3000f));
+        var bell = new Envelope(0.002f, 0.6f, 0f, 0.1f);
+        foreach (var note in new[] { 84, 91, 100 })
+        {
+            s.Mix(b, s.Tone(Waveform.Sine, Synth.NoteFrequency(note), 0.6f, bell, 0.4f), 0.18f);
+        }
+
+        return b;
+    }
+
+    private static float[] PowerUp(Synth s)
+    {
+        // A bought upgrade: a quick climb up the scale ending on a bright ping.
+        // Short releases keep the run's notes apart instead of smearing them into a cluster.
+        int[] run = { 72, 74, 76, 79, 81, 84, 86, 88 };
+        const float step = 0.04f;
+        var b = s.Silence((step * run.Length) + 0.4f);
+        var note = new Envelope(0.003f, 0.03f, 0.4f, 0.04f);
+        for (var i = 0; i < run.Length; i++)
+        {
+            s.Mix(b, s.Tone(Waveform.Square, Synth.NoteFrequency(run[i]), step * 0.8f, note, 0.3f), step * i);
+        }
+
+        s.Mix(b, s.Tone(Waveform.Sine, Synth.NoteFrequency(91), 0.2f, new Envelope(0.002f, 0.25f, 0.2f, 0.15f), 0.6f), step * run.Length);
+        return b;
+    }
+
+    private static float[] Fanfare(Synth s)
+    {
+        // A dish cooked well: two short pick-up notes, then a held major chord with a bright top.
+        var b = s.Silence(1f);
+        var pickUp = new Envelope(0.004f, 0.04f, 0.6f, 0.05f);
+        s.Mix(b, s.Tone(Waveform.Square, Synth.NoteFrequency(67), 0.08f, pickUp, 0.3f));
+        s.Mix(b, s.Tone(Waveform.Square, Synth.NoteFrequency(67), 0.08f, pickUp, 0.3f), 0.12f);
+        var chord = new Envelope(0.005f, 0.15f, 0.6f, 0.3f);
+        foreach (var note in new[] { 72, 76, 79 })
+        {
+            s.Mix(b, s.Tone(Waveform.Triangle, Synth.NoteFrequency(note), 0.42f, chord, 0.45f), 0.24f);
+        }
+
+        s.Mix(b, s.Tone(Waveform.Square, Synth.NoteFrequency(84), 0.4f, new Envelope(0.005f, 0.1f, 0.4f, 0.3f), 0.18f), 0.24f);
         return b;
     }
 
@@ -270,8 +319,11 @@ public static class SoundCatalogue
 
     private static float[] WavesLoop(Synth s)
     {
-        // Two overlapping swells of soft noise per loop, folded so the wash never breaks.
+        // Two overlapping swells of soft noise per loop over a low, steady wash (two cross-fading halves), so the sea
+        // ebbs between swells but never falls silent.
         var loop = new MusicLoop(s, 60f, 8f);
+        loop.Noise(0f, 4f, 0.2f, new Envelope(1f, 0f, 1f, 1f), 350f);
+        loop.Noise(4f, 4f, 0.2f, new Envelope(1f, 0f, 1f, 1f), 350f);
         loop.Noise(0f, 3f, 0.5f, new Envelope(1.5f, 1f, 0.5f, 1.5f), 500f);
         loop.Noise(4f, 3f, 0.45f, new Envelope(1.5f, 1f, 0.5f, 1.5f), 650f);
         return loop.Render();
@@ -290,10 +342,11 @@ public static class SoundCatalogue
 
     private static float[] SizzleLoop(Synth s)
     {
-        // A bright hiss with crackles scattered over two seconds.
+        // A bright hiss with crackles scattered over two seconds. The hiss is two one-second layers whose 0.3 s ramps
+        // cross-fade (the second's release folds onto the start), so its level holds steady through the seam.
         var loop = new MusicLoop(s, 60f, 2f);
-        loop.Noise(0f, 2f, 0.25f, new Envelope(0.3f, 0f, 1f, 0.3f), 0f);
-        loop.Noise(1f, 2f, 0.25f, new Envelope(0.3f, 0f, 1f, 0.3f), 0f);
+        loop.Noise(0f, 1f, 0.3f, new Envelope(0.3f, 0f, 1f, 0.3f), 0f);
+        loop.Noise(1f, 1f, 0.3f, new Envelope(0.3f, 0f, 1f, 0.3f), 0f);
         var rng = new Random(3);
         for (var i = 0; i < 26; i++)
         {

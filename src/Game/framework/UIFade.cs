@@ -37,7 +37,13 @@ public class UIFade : AnimationUI
 
         if (!Tweener.IsActive())
         {
-            var image = _curImg = GetComponent<Image>()!;
+            if (GetComponent<Image>() is not { } image)
+            {
+                Log.Warning(GetType().Name + " on '" + name + "' needs an image to fade");
+                return;
+            }
+
+            _curImg = image;
             Tweener = Tweens.Color(() => image.color, c => image.color = c, _showValue, Duration).SetEase(_ease).SetAutoKill(false).SetTarget(this);
         }
 

@@ -37,7 +37,10 @@ public class UIFadeCanvasGroup : AnimationUI
             Tweener = MakeFade(_showValue);
         }
 
-        Tweener.ChangeValues(_hideValue, _showValue).Play();
+        if (Tweener.IsActive())
+        {
+            Tweener.ChangeValues(_hideValue, _showValue).Play();
+        }
     }
 
     public override void Hide()
@@ -48,12 +51,22 @@ public class UIFadeCanvasGroup : AnimationUI
         }
 
         Tweener = MakeFade(_hideValue);
-        Tweener.ChangeValues(_showValue, _hideValue).Play();
+        if (Tweener.IsActive())
+        {
+            Tweener.ChangeValues(_showValue, _hideValue).Play();
+        }
     }
 
+    /// <summary>A new alpha fade to <paramref name="end"/>; no tween (and a warning) when the object has no canvas group.</summary>
     private Tween MakeFade(float end)
     {
-        var group = m_canvasGr = GetComponent<CanvasGroup>()!;
+        if (GetComponent<CanvasGroup>() is not { } group)
+        {
+            Log.Warning(GetType().Name + " on '" + name + "' needs a canvas group to fade");
+            return default;
+        }
+
+        m_canvasGr = group;
         _clear ??= () => Tweener = default;
         return Tweens.Float(() => group.alpha, a => group.alpha = a, end, Duration).SetEase(_ease).SetTarget(this).OnComplete(_clear);
     }

@@ -23,6 +23,22 @@ public sealed class ScrollRectTests
     }
 
     // A 400 x 600 viewport with a grid content of 100 x 100 cells, three per row (item count decides the height).
+    /// <summary>A scroll view of 30 image buttons, each calling <paramref name="click"/>, laid out once.</summary>
+    private static void ScrollOfButtons(UIFixture ui, Action click)
+    {
+        ui.Do(() =>
+        {
+            var s = NewScroll(ui.Canvas.transform);
+            for (var i = 0; i < 30; i++)
+            {
+                var item = new GameObject("item" + i, s.content, rectTransform: true);
+                item.AddComponent<Image>();
+                item.AddComponent<Button>().onClick.AddListener(click);
+            }
+        });
+        ui.Host.RunFrames(1);
+    }
+
     private static ScrollRect NewScroll(Transform parent)
     {
         var view = UIFixture.Rect("scroll", parent, Vector2.Zero, new Vector2(400, 600));
@@ -131,17 +147,7 @@ public sealed class ScrollRectTests
     {
         using var ui = new UIFixture();
         var clicks = 0;
-        ui.Do(() =>
-        {
-            var s = NewScroll(ui.Canvas.transform);
-            for (var i = 0; i < 30; i++)
-            {
-                var item = new GameObject("item" + i, s.content, rectTransform: true);
-                item.AddComponent<Image>();
-                item.AddComponent<Button>().onClick.AddListener(() => clicks++);
-            }
-        });
-        ui.Host.RunFrames(1);
+        ScrollOfButtons(ui, () => clicks++);
         var onFirstItem = ui.Screen(new Vector2(-140, 240));
         ui.Host.Tap(onFirstItem);
         Assert.Equal(1, clicks);
@@ -154,17 +160,7 @@ public sealed class ScrollRectTests
     {
         using var ui = new UIFixture();
         var clicks = 0;
-        ui.Do(() =>
-        {
-            var s = NewScroll(ui.Canvas.transform);
-            for (var i = 0; i < 30; i++)
-            {
-                var item = new GameObject("item" + i, s.content, rectTransform: true);
-                item.AddComponent<Image>();
-                item.AddComponent<Button>().onClick.AddListener(() => clicks++);
-            }
-        });
-        ui.Host.RunFrames(1);
+        ScrollOfButtons(ui, () => clicks++);
 
         // Row 6 lies below the 600-unit viewport: it is neither hit nor drawn outside the clip.
         ui.Host.Tap(ui.Screen(new Vector2(-140, 300 - 50 - (5 * 120))));

@@ -73,6 +73,32 @@ public sealed class SoundCatalogueTests
         }
     }
 
+    [Theory]
+    [InlineData(SoundType.SeaWave)]
+    [InlineData(SoundType.Grill)]
+    public void SteadyBackgroundLoopsNeverFallNearlySilent(SoundType sound)
+    {
+        var data = Catalogue.GetConcreteSound(sound)!.AudioInfoList[0].Clip!.Data;
+        var window = 22050 / 10;
+        var total = 0.0;
+        foreach (var sample in data)
+        {
+            total += sample * sample;
+        }
+
+        var loopLevel = Math.Sqrt(total / data.Length);
+        for (var start = 0; start + window <= data.Length; start += window)
+        {
+            var sum = 0.0;
+            for (var i = start; i < start + window; i++)
+            {
+                sum += data[i] * data[i];
+            }
+
+            Assert.True(Math.Sqrt(sum / window) >= loopLevel / 3, sound + " drops out at " + (start / 22050f).ToString("0.0") + " s");
+        }
+    }
+
     [Fact]
     public void NoTwoSoundsShareAClip()
     {

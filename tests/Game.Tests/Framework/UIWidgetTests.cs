@@ -107,6 +107,25 @@ public sealed class UIWidgetTests : IDisposable
         Assert.Equal(widgetType == typeof(UIFadeCanvasGroup), w.Tweener.IsActive());
     }
 
+    [Theory]
+    [InlineData(typeof(UIFade))]
+    [InlineData(typeof(UIFadeCanvasGroup))]
+    [InlineData(typeof(UIMove))]
+    [InlineData(typeof(UIScale))]
+    public void AWidgetWithoutItsElementWarnsAndAnimatesNothing(Type widgetType)
+    {
+        using var host = HeadlessHost.CreateForTest();
+        host.Boot();
+        Log.ClearRecent();
+        var w = host.Do(() => (AnimationUI)new GameObject("bare").AddComponent(widgetType));
+        host.Do(w.Show);
+        host.Do(w.Hide);
+        host.Advance(0.5f);
+        Assert.False(w.Tweener.IsActive());
+        Assert.Contains(Log.RecentEntries(), e => e.Level == LogLevel.Warning && e.Message.Contains(widgetType.Name) && e.Message.Contains("bare"));
+        Assert.DoesNotContain(Log.RecentEntries(), e => e.Level is LogLevel.Error or LogLevel.Exception);
+    }
+
     [Fact]
     public void WidgetTweensStandStillWhileTheGameIsPaused()
     {

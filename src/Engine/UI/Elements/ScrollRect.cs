@@ -34,6 +34,7 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
     private UIEvent<Vector2> _onValueChanged = new();
 
     private bool _dragging;
+    internal int _uiSlot = -1;
     private Vector2 _pointerStart;
     private Vector2 _contentStart;
     private Vector2 _velocity;

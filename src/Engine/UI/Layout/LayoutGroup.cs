@@ -16,6 +16,7 @@ public abstract class LayoutGroup : UIBehaviour
     public bool fitHeightToContent;
 
     private readonly List<RectTransform> _children = new();
+    internal int _uiSlot = -1;
 
     /// <summary>Height the children need, padding included, as of the last layout (canvas units).</summary>
     public float preferredHeight { get; protected set; }

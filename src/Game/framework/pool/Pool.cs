@@ -22,11 +22,12 @@ public class Pool : Behaviour
     internal int _maxPoolSize = 10;
 
     private PoolComponent? _prefab;
-    private Stack<PoolComponent>? _stack;
-    private LinkedList<PoolComponent>? _linked;
+
+    /// <summary>The idle objects; made on first use, in the storage <see cref="_poolType"/> names.</summary>
+    private IdleObjects? _pool;
 
     /// <summary>The objects currently idle in the pool.</summary>
-    public int CountInactive => _stack?.Count ?? _linked?.Count ?? 0;
+    public int CountInactive => _pool?.Count ?? 0;
 
     public void Init(PoolType poolType) => _poolType = poolType;
 
@@ -34,11 +35,11 @@ public class Pool : Behaviour
     public PoolComponent SpawnObject(PoolComponent tempPrefab)
     {
         _prefab = tempPrefab;
-        EnsureStorage();
+        var pool = _pool ??= new IdleObjects(_poolType);
         PoolComponent? obj = null;
-        while (obj is null && CountInactive > 0)
+        while (obj is null && pool.Count > 0)
         {
-            obj = TakeIdle();
+            obj = pool.Take();
             if (!obj.IsAlive())
             {
                 // Destroyed by someone else while idle: drop it and look again.
@@ -54,16 +55,16 @@ public class Pool : Behaviour
     /// <summary>Takes <paramref name="obj"/> back (deactivated, kept or destroyed), then parents it under the key's object.</summary>
     public void Despawn(PoolComponent obj)
     {
-        EnsureStorage();
-        if (_collectionChecks && Contains(obj))
+        var pool = _pool ??= new IdleObjects(_poolType);
+        if (_collectionChecks && pool.Contains(obj))
         {
             throw new InvalidOperationException("Trying to release an object that has already been released to the pool.");
         }
 
         obj.gameObject.SetActive(false);
-        if (CountInactive < _maxPoolSize)
+        if (pool.Count < _maxPoolSize)
         {
-            Keep(obj);
+            pool.Keep(obj);
         }
         else
         {
@@ -73,46 +74,52 @@ public class Pool : Behaviour
         obj.transform.SetParent(transform, false);
     }
 
-    private void EnsureStorage()
+    /// <summary>
+    /// Idle objects in a stack or a linked list; both hand out the last object kept first.
+    /// </summary>
+    private sealed class IdleObjects
     {
-        if (_stack is not null || _linked is not null)
+        private readonly Stack<PoolComponent>? _stack;
+        private readonly LinkedList<PoolComponent>? _linked;
+
+        public IdleObjects(PoolType type)
         {
-            return;
+            if (type == PoolType.Stack)
+            {
+                _stack = new Stack<PoolComponent>(InitialCapacity);
+            }
+            else
+            {
+                _linked = new LinkedList<PoolComponent>();
+            }
         }
 
-        if (_poolType == PoolType.Stack)
+        public int Count => _stack?.Count ?? _linked!.Count;
+
+        public PoolComponent Take()
         {
-            _stack = new Stack<PoolComponent>(InitialCapacity);
+            if (_stack is not null)
+            {
+                return _stack.Pop();
+            }
+
+            var first = _linked!.First!.Value;
+            _linked.RemoveFirst();
+            return first;
         }
-        else
+
+        public void Keep(PoolComponent obj)
         {
-            _linked = new LinkedList<PoolComponent>();
+            if (_stack is not null)
+            {
+                _stack.Push(obj);
+            }
+            else
+            {
+                _linked!.AddFirst(obj);
+            }
         }
+
+        public bool Contains(PoolComponent obj) => _stack?.Contains(obj) ?? _linked!.Contains(obj);
     }
-
-    private PoolComponent TakeIdle()
-    {
-        if (_stack is not null)
-        {
-            return _stack.Pop();
-        }
-
-        var first = _linked!.First!.Value;
-        _linked.RemoveFirst();
-        return first;
-    }
-
-    private void Keep(PoolComponent obj)
-    {
-        if (_stack is not null)
-        {
-            _stack.Push(obj);
-        }
-        else
-        {
-            _linked!.AddFirst(obj);
-        }
-    }
-
-    private bool Contains(PoolComponent obj) => _stack?.Contains(obj) ?? _linked!.Contains(obj);
 }

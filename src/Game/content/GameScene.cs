@@ -1,0 +1,94 @@
+using Engine;
+using Engine.Rendering;
+using MyLib;
+using MyLib.Pool2;
+
+/// <summary>
+/// The play scene: the game manager with the object pool and the effects holder, the sound manager, the HUD canvas
+/// under the panel registry, the sea world's place (map manager, boat, camera rig), the cooking root (inactive), the
+/// tutorial's place, and the loading screen over everything.
+/// </summary>
+internal static class GameScene
+{
+    public const string SlashFishFXKey = "SlashFishFX";
+    public const string WaveFishFXKey = "WaveFishFX";
+
+    public static void Build(SoundsStorageSO sounds)
+    {
+        var cameraRig = new GameObject("CameraController").AddComponent<GamePlay.CameraController>();
+        var mainCamera = new GameObject("Main Camera", cameraRig.transform).AddComponent<Camera>();
+        mainCamera.gameObject.tag = Camera.MainCameraTag;
+        mainCamera.orthographicSize = 20f;
+        mainCamera.backgroundColor = Color.FromHex("#3B8FA8");
+        cameraRig.SetMainCam(mainCamera);
+
+        BuildBackdrop(mainCamera);
+
+        var map = new GameObject("MapManager").AddComponent<MapManager>();
+        var boat = new GameObject("Boat", map.transform).AddComponent<GamePlay.Boat>();
+        map.SetBoat(boat);
+
+        var cooking = new GameObject("CookFishController");
+        cooking.SetActive(false);
+        var cookController = cooking.AddComponent<GamePlay.Cook.CookFishController>();
+
+        var tutorial = new GameObject("Tutorial").AddComponent<Tutorial.Tutorial>();
+
+        var managerObject = new GameObject("GameManager");
+        var gameManager = managerObject.AddComponent<GameManager>();
+        var pool = new GameObject("ObjectPooling", managerObject.transform).AddComponent<ObjectPooling>();
+        var fx = new GameObject("FXManager", managerObject.transform).AddComponent<FXManager>();
+        fx.SetTemplates(EffectTemplate(SlashFishFXKey), EffectTemplate(WaveFishFXKey));
+        gameManager.SetReferences(cookController, cameraRig, tutorial, pool, fx);
+
+        Game.Content.SoundCatalogue.CreateManager(null, sounds);
+
+        BuildHud();
+        LoadingScreenBuilder.Build();
+    }
+
+    /// <summary>
+    /// The sunset sky and the sea behind the play view, with the boat at rest on the water line: the same picture the
+    /// loading screen fades from, so the view does not change when the loading screen goes.
+    /// </summary>
+    private static void BuildBackdrop(Camera camera)
+    {
+        var background = LoadingScreenArt.Get(LoadingScreenArt.Background);
+        var viewHeight = camera.orthographicSize * 2f;
+        var scale = viewHeight / background.worldSize.Y;
+        var sky = new GameObject("Backdrop").AddComponent<SpriteRenderer>();
+        sky.sprite = background;
+        sky.sortingOrder = -100;
+        sky.transform.localScale = new Vector3(scale, scale, 1f);
+
+        // The loading screen shows the boat at 720 × 440 canvas units on a 1080 × 1920 canvas, left of centre.
+        var boatSprite = LoadingScreenArt.Get(LoadingScreenArt.Boat);
+        var boatScale = viewHeight * (440f / 1920f) / boatSprite.worldSize.Y;
+        var horizon = camera.orthographicSize - (viewHeight * LoadingScreenArt.Horizon);
+        var boat = new GameObject("BoatAtRest").AddComponent<SpriteRenderer>();
+        boat.sprite = boatSprite;
+        boat.sortingOrder = -90;
+        boat.transform.localScale = new Vector3(boatScale, boatScale, 1f);
+        boat.transform.localPosition = new Vector3(-viewHeight * (130f / 1920f), horizon + (viewHeight * (-20f + 40f) / 1920f), 0f);
+    }
+
+    /// <summary>The HUD canvas under the panel registry, with the main panel and the control panel.</summary>
+    private static void BuildHud()
+    {
+        var canvas = UiBuild.Canvas("UIManager", null, 10);
+        var main = UiBuild.Stretch("PanelMain", canvas.transform);
+        main.gameObject.AddComponent<PanelMain>();
+        var control = UiBuild.Stretch("PanelPlayerControl", canvas.transform);
+        control.gameObject.AddComponent<PanelPlayerControl>();
+
+        // The registry collects the panels below it when it is created, so it is added after them.
+        canvas.gameObject.AddComponent<UIManager>();
+    }
+
+    private static PoolComponent EffectTemplate(string key)
+    {
+        var template = Templates.Create(key).AddComponent<PoolComponent>();
+        template.KeyPool = key;
+        return template;
+    }
+}

@@ -1,0 +1,56 @@
+using Engine;
+
+/// <summary>
+/// Holder of the three data tables and the two progress records for the whole run. When its object is created it
+/// loads, in order, the unlocked-species list, <see cref="PlayerData"/> and <see cref="GameProgressData"/>; a record
+/// that is missing or unreadable is logged and replaced by its defaults, which are saved at once, and the two records
+/// fail or succeed independently. Reached as <c>GlobalObject.Instance.DataManager</c>.
+/// </summary>
+public class DataManager : Behaviour
+{
+    [EditorField]
+    private FishDataSO? _fishDataSO;
+
+    [EditorField]
+    private BirdDataSO? _birdDataSO;
+
+    [EditorField]
+    private DataConfigSO? _dataConfigSO;
+
+    public FishDataSO FishDataSO => _fishDataSO!;
+
+    public BirdDataSO BirdDataSO => _birdDataSO!;
+
+    public DataConfigSO DataConfigSO => _dataConfigSO!;
+
+    public PlayerData PlayerData { get; private set; } = null!;
+
+    public GameProgressData GameProgressData { get; private set; } = null!;
+
+    /// <summary>Sets the tables (scene building).</summary>
+    internal void SetTables(FishDataSO fish, BirdDataSO birds, DataConfigSO config)
+    {
+        _fishDataSO = fish;
+        _birdDataSO = birds;
+        _dataConfigSO = config;
+    }
+
+    protected override void Awake()
+    {
+        _fishDataSO?.InitData();
+
+        PlayerData = new PlayerData();
+        PlayerData.TryLoadData();
+
+        GameProgressData = new GameProgressData();
+        GameProgressData.TryLoadData();
+        Log.Info("DataManager: records loaded (character level " + PlayerData.PlayerLevel + ", money " + GameProgressData.Money + ", " + GameProgressData.FreshFish.Count + " fresh fish)");
+    }
+
+    /// <summary>Saves <see cref="PlayerData"/>, then <see cref="GameProgressData"/> (after a level purchase).</summary>
+    public void SaveAllCustomData()
+    {
+        PlayerData.Save();
+        GameProgressData.Save();
+    }
+}

@@ -1,0 +1,24 @@
+using Engine;
+using MyLib.Pool2;
+
+/// <summary>A small holder of two pooled effect templates, spawned through the game manager's pool.</summary>
+public class FXManager : Behaviour
+{
+    [EditorField]
+    private PoolComponent? _slashFishFX;
+
+    [EditorField]
+    private PoolComponent? _waveFishFX;
+
+    /// <summary>A slash effect from the pool.</summary>
+    public PoolComponent GetSlashFishFX => GameManager.Instance!.ObjectPool.Spawn(_slashFishFX!);
+
+    /// <summary>A wave effect from the pool.</summary>
+    public PoolComponent GetWaveFishFX => GameManager.Instance!.ObjectPool.Spawn(_waveFishFX!);
+
+    internal void SetTemplates(PoolComponent slash, PoolComponent wave)
+    {
+        _slashFishFX = slash;
+        _waveFishFX = wave;
+    }
+}

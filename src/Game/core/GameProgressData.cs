@@ -1,0 +1,68 @@
+using MyLib;
+
+/// <summary>
+/// Money, the fish held, the bird on the boat and the count of birds fed fully. Saved whole under "GameProgressData";
+/// whoever changes a field saves the record right after.
+/// </summary>
+[Serializable]
+public class GameProgressData : BaseData<GameProgressData>
+{
+    public int Money;
+
+    /// <summary>Species identifiers caught and not yet taken into cooking, oldest first: catches append, cooking takes element 0.</summary>
+    public List<int> FreshFish = new();
+
+    /// <summary>Cooked fish held and not yet fed to a bird.</summary>
+    public int CookedFish;
+
+    /// <summary>The bird on the boat.</summary>
+    public BirdInfo BirdData = new();
+
+    /// <summary>Birds fed fully since the first start.</summary>
+    public int BirdFeededCount;
+
+    /// <summary>
+    /// Adds <paramref name="money"/> and saves. With <paramref name="sendNotify"/> it then plays the money sound and
+    /// raises the money event with the new total; without it the caller's coin burst raises the event later.
+    /// </summary>
+    public void AddMoney(int money, bool sendNotify)
+    {
+        // Saturate rather than wrap: a huge reward must never turn a rich player's purse negative.
+        Money = (int)Math.Clamp((long)Money + money, int.MinValue, int.MaxValue);
+        try
+        {
+            Save();
+        }
+        catch (IOException e)
+        {
+            // The money stays in memory and reaches the file with the record's next save.
+            Engine.Log.Exception("GameProgressData: the money could not be saved", e);
+        }
+        if (!sendNotify)
+        {
+            return;
+        }
+
+        SoundManager.Instance?.PlayAudioOnce(SoundType.Money);
+        EventManager.OnUpdateMoney?.Invoke(Money);
+    }
+
+    protected override void Load()
+    {
+        var stored = GetData();
+        Money = stored.Money;
+        FreshFish = stored.FreshFish ?? new List<int>();
+        CookedFish = stored.CookedFish;
+        BirdData = stored.BirdData ?? new BirdInfo();
+        BirdFeededCount = stored.BirdFeededCount;
+    }
+
+    /// <summary>The bird on the boat: its bird-table identifier and the cooked fish it has eaten so far.</summary>
+    [Serializable]
+    public class BirdInfo
+    {
+        public int ID;
+
+        public int FishCount;
+    }
+}

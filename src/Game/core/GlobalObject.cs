@@ -1,0 +1,43 @@
+using Engine;
+using MyLib;
+
+/// <summary>
+/// The persistent root of the first scene: it survives every scene load and gives the rest of the game its
+/// long-lived services. The components it references live on its object or below it, so they survive with it.
+/// </summary>
+public class GlobalObject : Singleton<GlobalObject>
+{
+    [EditorField]
+    private DataManager? _dataManager;
+
+    [EditorField]
+    private LoadSceneManager? _loadSceneManager;
+
+    [EditorField]
+    private GlobalVariable? _globalVariable;
+
+    [EditorField]
+    private PanelRating? _panelRate;
+
+    public GlobalObject()
+    {
+        _dontDestroyOnload = true;
+    }
+
+    public DataManager DataManager => _dataManager!;
+
+    public LoadSceneManager LoadSceneManager => _loadSceneManager!;
+
+    public GlobalVariable GlobalVariable => _globalVariable!;
+
+    public PanelRating PanelRate => _panelRate!;
+
+    /// <summary>Sets the references (scene building).</summary>
+    internal void SetReferences(DataManager dataManager, LoadSceneManager loadSceneManager, GlobalVariable globalVariable, PanelRating? panelRate)
+    {
+        _dataManager = dataManager;
+        _loadSceneManager = loadSceneManager;
+        _globalVariable = globalVariable;
+        _panelRate = panelRate;
+    }
+}

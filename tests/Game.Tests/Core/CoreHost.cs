@@ -1,0 +1,72 @@
+using Engine;
+using MyLib;
+
+namespace Game.Tests.Core;
+
+/// <summary>
+/// A headless run of the whole game set-up: the scenes registered by <see cref="GameSetup"/>, saves seeded before the
+/// first scene loads, and every static the game keeps (events, singletons, advertising calls) emptied first.
+/// </summary>
+internal sealed class CoreHost : IDisposable
+{
+    private CoreHost(HeadlessHost host) => Host = host;
+
+    public HeadlessHost Host { get; }
+
+    public Runtime Runtime => Host.Runtime;
+
+    public DataManager Data => GlobalObject.Instance!.DataManager;
+
+    /// <summary>Sets up a run; <paramref name="beforeBoot"/> runs with the runtime current, before the first scene.</summary>
+    public static CoreHost Start(int seed = 1, Action? beforeBoot = null, bool boot = true)
+    {
+        ResetStatics();
+        var host = HeadlessHost.CreateForTest(seed, new[] { typeof(GameSetup).Assembly });
+        GameSetup.Register(host.Runtime);
+        if (beforeBoot is not null)
+        {
+            host.Do(beforeBoot);
+        }
+
+        var core = new CoreHost(host);
+        if (boot)
+        {
+            host.Boot();
+        }
+
+        return core;
+    }
+
+    /// <summary>Boots and runs frames until the game scene is the active scene.</summary>
+    public static CoreHost StartInGame(int seed = 1, Action? beforeBoot = null)
+    {
+        var core = Start(seed, beforeBoot);
+        Assert.True(core.Host.RunUntil(() => SceneManager.GetActiveScene().name == "Game" && GameManager.Instance.IsAlive(), 2f));
+        return core;
+    }
+
+    public string SavePath(string file) => Runtime.GetSystem<StorageSystem>().Saves.GetPath(file);
+
+    public T Do<T>(Func<T> f) => Host.Do(f);
+
+    public void Do(Action a) => Host.Do(a);
+
+    public static void ResetStatics()
+    {
+        EventManager.Reset();
+        Singleton<GlobalObject>.ResetInstance();
+        Singleton<GameManager>.ResetInstance();
+        Singleton<MapManager>.ResetInstance();
+        Singleton<UIManager>.ResetInstance();
+        Singleton<SoundManager>.ResetInstance();
+        AdsManagerHooks.ShowAOA = null;
+        AdsManagerHooks.ShowBanner = null;
+        Log.ClearRecent();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ResetStatics();
+    }
+}

@@ -1,0 +1,164 @@
+using Engine;
+using Engine.UI;
+
+namespace Game.Tests.Core;
+
+public sealed class LoadingScreenTests
+{
+    /// <summary>Boots into the game scene and answers the loading screen and the game time when its sequence began.</summary>
+    private static (CoreHost Core, LoadingOpenGame Loading, float Began) Enter(int seed, List<string>? calls = null)
+    {
+        var began = -1f;
+        var core = CoreHost.Start(seed, beforeBoot: () =>
+        {
+            SceneManager.sceneLoaded += (s, _) =>
+            {
+                if (s.name == "Game")
+                {
+                    EventManager.OnGameStart += () => calls?.Add("start@" + Time.time.ToString("0.000"));
+                }
+            };
+        });
+        Assert.True(core.Host.RunUntil(() => EngineObject.FindFirstObjectByType<LoadingOpenGame>() is { } l && l.Duration > 0f, 2f));
+        var loading = core.Do(() => EngineObject.FindFirstObjectByType<LoadingOpenGame>()!);
+        began = core.Do(() => Time.time);
+        return (core, loading, began);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void TheGameStartsOnceBetweenSixAndAHalfAndEightAndAHalfSecondsOfGameTime(int seed)
+    {
+        var starts = new List<float>();
+        var (core, loading, began) = Enter(seed);
+        using var _ = core;
+        core.Do(() => EventManager.OnGameStart += () => starts.Add(Time.time));
+        var duration = loading.Duration;
+        Assert.InRange(duration, 6f, 8f);
+
+        Assert.True(core.Host.RunUntil(() => starts.Count > 0, 10f));
+        var elapsed = starts[0] - began;
+        Assert.InRange(elapsed, 6.5f - 0.05f, 8.5f + 0.05f);
+        Assert.InRange(elapsed, duration + 0.5f - 0.05f, duration + 0.5f + 0.05f);
+
+        core.Host.RunFrames(2);
+        Assert.False(loading.IsAlive());
+        Assert.Null(core.Do(() => core.Runtime.Scenes.Find("LoadingOpenGame", true)));
+        Assert.Null(EventManager.OnGameStart);
+        core.Host.Advance(5f);
+        Assert.Single(starts);
+    }
+
+    [Fact]
+    public void TheBarAndTheCaptionStandStillWhileGameTimeIsStopped()
+    {
+        var started = false;
+        var (core, loading, _) = Enter(5);
+        using var __ = core;
+        core.Do(() => EventManager.OnGameStart += () => started = true);
+        var (bar, caption) = core.Do(() => (loading.GetComponentInChildren<Image>(true)!, loading.GetComponentsInChildren<Text>(true).First(t => t.text.StartsWith("Loading"))));
+        // The bar is the filled image.
+        bar = core.Do(() => loading.GetComponentsInChildren<Image>(true).First(i => i.type == ImageType.Filled));
+
+        core.Host.Advance(2.2f);
+        var fill = bar.fillAmount;
+        var text = caption.text;
+        Assert.InRange(fill, 0.05f, 0.6f);
+
+        core.Do(() => Time.timeScale = 0f);
+        core.Host.Advance(20f);
+        Assert.False(started);
+        Assert.Equal(fill, bar.fillAmount);
+        Assert.Equal(text, caption.text);
+
+        core.Do(() => Time.timeScale = 1f);
+        core.Host.Advance(0.6f);
+        Assert.True(bar.fillAmount > fill);
+        Assert.NotEqual(text, caption.text);
+        Assert.True(core.Host.RunUntil(() => started, 7f));
+        Assert.Equal(1f, bar.fillAmount, 3);
+    }
+
+    [Fact]
+    public void TheCaptionAddsADotEveryHalfSecondAndStartsAgainAfterThree()
+    {
+        var (core, loading, _) = Enter(6);
+        using var __ = core;
+        var caption = core.Do(() => loading.GetComponentsInChildren<Text>(true).First(t => t.text.StartsWith("Loading")));
+        var seen = new List<string>();
+
+        // Sample halfway between steps, so a frame's rounding cannot put a sample on either side of a change.
+        core.Host.Advance(0.25f);
+        for (var i = 0; i < 9; i++)
+        {
+            seen.Add(caption.text);
+            core.Host.Advance(0.5f);
+        }
+
+        Assert.Equal(new[] { "Loading", "Loading.", "Loading..", "Loading...", "Loading", "Loading.", "Loading..", "Loading...", "Loading" }, seen);
+    }
+
+    [Fact]
+    public void TheAppOpenAdIsAskedBeforeTheGameStartsAndTheBannerAfter()
+    {
+        var calls = new List<string>();
+        var (core, _, _) = Enter(7, calls);
+        using var __ = core;
+        AdsManagerHooks.ShowAOA = first => calls.Add("aoa:" + first + "@" + Time.time.ToString("0.000"));
+        AdsManagerHooks.ShowBanner = () => calls.Add("banner@" + Time.time.ToString("0.000"));
+
+        Assert.True(core.Host.RunUntil(() => calls.Count == 3, 10f));
+        Assert.StartsWith("aoa:True@", calls[0]);
+        Assert.StartsWith("start@", calls[1]);
+        Assert.StartsWith("banner@", calls[2]);
+        var aoa = float.Parse(calls[0].Split('@')[1], System.Globalization.CultureInfo.InvariantCulture);
+        var start = float.Parse(calls[1].Split('@')[1], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(start - aoa, 0.45f, 0.55f);
+    }
+
+    public static TheoryData<string> Failures => new() { "absent", "aoa throws", "banner throws", "listener throws" };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void TheGameStartsAndTheScreenGoesEvenWhenTheAdsOrAListenerFail(string failure)
+    {
+        var heard = new List<string>();
+        var (core, loading, _) = Enter(8);
+        using var __ = core;
+        if (failure == "aoa throws")
+        {
+            AdsManagerHooks.ShowAOA = _ => throw new InvalidOperationException("no ad");
+        }
+        else if (failure == "banner throws")
+        {
+            AdsManagerHooks.ShowBanner = () => throw new InvalidOperationException("no banner");
+        }
+
+        core.Do(() =>
+        {
+            if (failure == "listener throws")
+            {
+                EventManager.OnGameStart += () => throw new InvalidOperationException("broken listener");
+            }
+
+            EventManager.OnGameStart += () => heard.Add("later listener");
+        });
+
+        Assert.True(core.Host.RunUntil(() => heard.Count > 0, 10f));
+        core.Host.RunFrames(2);
+        Assert.False(loading.IsAlive());
+        Assert.Null(EventManager.OnGameStart);
+        Assert.Single(heard);
+        if (failure != "absent")
+        {
+            Assert.Contains(Log.RecentEntries(), e => e.Level >= LogLevel.Error);
+        }
+        else
+        {
+            Assert.Contains(Log.RecentEntries(), e => e.Message.Contains("ShowAOA skipped"));
+        }
+    }
+}
