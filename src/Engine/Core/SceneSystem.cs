@@ -187,6 +187,9 @@ public sealed class SceneSystem
             {
                 Teardown(old);
             }
+
+            // The empty stand-in the last teardown left as the active scene gives way to the scene being loaded.
+            _loaded.RemoveAll(static s => s.buildIndex < 0 && s._roots.Count == 0);
         }
 
         var scene = new Scene(definition.Name, definition.BuildIndex);

@@ -77,4 +77,34 @@ public sealed class SceneLoadTests : IDisposable
         Assert.Contains(Log.RecentEntries(), e => e.Message.Contains("listener broke", StringComparison.Ordinal));
         Assert.Contains(Log.RecentEntries(), e => e.Message.Contains("completion broke", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void AfterASingleLoadTheLoadedScenesAreTheNewOneAlone()
+    {
+        _host.Runtime.Scenes.Register("First", _ => new GameObject("first"));
+        _host.Runtime.Scenes.Register("Second", _ => new GameObject("second"));
+        _host.Runtime.Scenes.Register("Extra", _ => new GameObject("extra"));
+        _host.Boot();
+        Assert.Equal(new[] { "First" }, LoadedNames());
+
+        _host.Do(() => SceneManager.LoadSceneAsync("Extra", LoadSceneMode.Additive));
+        _host.RunFrames(1);
+        Assert.Equal(new[] { "First", "Extra" }, LoadedNames());
+
+        _host.Do(() => SceneManager.LoadSceneAsync("Second"));
+        _host.RunFrames(1);
+        Assert.Equal(new[] { "Second" }, LoadedNames());
+        Assert.Equal("Second", _host.Do(() => SceneManager.GetActiveScene().name));
+    }
+
+    private string[] LoadedNames() => _host.Do(() =>
+    {
+        var names = new string[SceneManager.sceneCount];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = SceneManager.GetSceneAt(i).name;
+        }
+
+        return names;
+    });
 }
