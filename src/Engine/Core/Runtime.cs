@@ -198,6 +198,9 @@ public sealed class Runtime : IDisposable
 
             if (steps == GameClock.MaxFixedStepsPerFrame && clock.FixedAccumulator > clock.fixedDeltaTime)
             {
+                // The time no step will run for is dropped, but the fixed-step clock still moves past it, so time read
+                // in a fixed step stays within one step of the frame's time.
+                clock.SkipFixedTime(clock.FixedAccumulator);
                 clock.FixedAccumulator = 0f;
             }
         }

@@ -44,6 +44,8 @@ public sealed class GameClock
 
     internal void AdvanceFixedTime() => _fixedTime += fixedDeltaTime;
 
+    internal void SkipFixedTime(float seconds) => _fixedTime += seconds;
+
     public int frameCount { get; private set; }
 
     public int targetFrameRate { get; set; } = 60;

@@ -37,6 +37,16 @@ internal sealed class FixedStepper : Behaviour
     }
 }
 
+internal sealed class TimeReader : Behaviour
+{
+    public float InFixedStep = -1f;
+    public float InUpdate = -1f;
+
+    protected override void FixedUpdate() => InFixedStep = Time.time;
+
+    protected override void Update() => InUpdate = Time.time;
+}
+
 public sealed class TimerAndSequenceTests : IDisposable
 {
     private readonly HeadlessHost _host = HeadlessHost.CreateForTest();
@@ -125,5 +135,18 @@ public sealed class TimerAndSequenceTests : IDisposable
 
         _host.RunFrames(2);
         Assert.True(delay.IsCanceled);
+    }
+
+    [Fact]
+    public void TimeReadInAFixedStepStaysWithinOneStepOfFrameTimeAfterLongFrames()
+    {
+        var reader = _host.Do(() => new GameObject("reader").AddComponent<TimeReader>());
+
+        // Frames of a third of a second run the five fixed steps allowed and drop the rest of the time.
+        _host.FrameDelta = 1f;
+        _host.RunFrames(10);
+        _host.FrameDelta = 0.02f;
+        _host.RunFrames(3);
+        Assert.InRange(reader.InUpdate - reader.InFixedStep, 0f, 0.0201f);
     }
 }
