@@ -17,7 +17,8 @@ internal static class Cloner
     private static readonly Dictionary<Type, FieldInfo[]> RecordPlans = new();
     private static readonly object Gate = new();
 
-    public static GameObject CloneTree(Runtime runtime, GameObject source)
+    /// <summary>Clones <paramref name="source"/>'s tree and answers, in <paramref name="cloneOfFind"/>, the clone of <paramref name="find"/>.</summary>
+    public static GameObject CloneTree(Runtime runtime, GameObject source, EngineObject? find, out EngineObject? cloneOfFind)
     {
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component Source, Component Clone)>();
@@ -37,6 +38,7 @@ internal static class Cloner
             CopyFields(src, dst, map);
         }
 
+        cloneOfFind = find is not null && map.TryGetValue(find, out var found) ? found : null;
         return root;
     }
 
@@ -168,9 +170,27 @@ internal static class Cloner
         }
 
         var type = value.GetType();
-        if (type.IsValueType || depth > 16)
+        if (depth > 16)
         {
             return value;
+        }
+
+        if (type.IsValueType)
+        {
+            if (type.IsPrimitive || type.IsEnum || !type.IsDefined(typeof(SerializableAttribute), false))
+            {
+                return value;
+            }
+
+            // A serialisable struct is a record too: its references and lists need the same treatment. The box is a
+            // fresh copy, so its fields can be set in place.
+            var boxed = RuntimeHelpers.GetObjectValue(value)!;
+            foreach (var f in RecordPlanFor(type))
+            {
+                f.SetValue(boxed, Remap(f.GetValue(value), map, depth + 1));
+            }
+
+            return boxed;
         }
 
         if (value is Array array)
@@ -196,6 +216,11 @@ internal static class Cloner
             return copy;
         }
 
+        if (value is IDictionary dictionary)
+        {
+            return CopyDictionary(dictionary, type, map, depth);
+        }
+
         if (type.IsDefined(typeof(SerializableAttribute), false))
         {
             object copy;
@@ -208,15 +233,6 @@ internal static class Cloner
                 copy = RuntimeHelpers.GetUninitializedObject(type);
             }
 
-            if (value is IDictionary dictionary && copy is IDictionary target)
-            {
-                target.Clear();
-                foreach (DictionaryEntry entry in dictionary)
-                {
-                    target[Remap(entry.Key, map, depth + 1)!] = Remap(entry.Value, map, depth + 1);
-                }
-            }
-
             foreach (var f in RecordPlanFor(type))
             {
                 f.SetValue(copy, Remap(f.GetValue(value), map, depth + 1));
@@ -226,6 +242,43 @@ internal static class Cloner
         }
 
         return value;
+    }
+
+    /// <summary>
+    /// A dictionary is copied through its entries (keys and values remapped), keeping the comparer of a plain
+    /// <see cref="Dictionary{TKey,TValue}"/>; of a derived type only the fields its own declarations add are copied.
+    /// Copying the collection's private storage instead would keep the source's entries unremapped and share its cached
+    /// key and value views.
+    /// </summary>
+    private static object CopyDictionary(IDictionary source, Type type, Dictionary<EngineObject, EngineObject> map, int depth)
+    {
+        IDictionary copy;
+        try
+        {
+            copy = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>)
+                ? (IDictionary)Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(source))!
+                : (IDictionary)Activator.CreateInstance(type, true)!;
+        }
+        catch (MissingMethodException)
+        {
+            return source;
+        }
+
+        foreach (DictionaryEntry entry in source)
+        {
+            copy[Remap(entry.Key, map, depth + 1)!] = Remap(entry.Value, map, depth + 1);
+        }
+
+        var framework = typeof(object).Assembly;
+        foreach (var f in RecordPlanFor(type))
+        {
+            if (f.DeclaringType!.Assembly != framework)
+            {
+                f.SetValue(copy, Remap(f.GetValue(source), map, depth + 1));
+            }
+        }
+
+        return copy;
     }
 }
 

@@ -152,6 +152,12 @@ internal sealed class Lifecycle
     public void OnParentChanged(GameObject go, Transform? oldParent)
     {
         var parent = go.transform.parent;
+        if (go._destroyed && (parent is null || !parent.gameObject._destroyed))
+        {
+            // Moved out of a tree destroyed this frame (or during its teardown): the teardown of that tree no longer
+            // reaches it, so it is torn down on its own.
+            _destroyQueue.Add(go);
+        }
         if (oldParent is null)
         {
             go._scene?.RemoveRoot(go);

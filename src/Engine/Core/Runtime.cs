@@ -179,7 +179,7 @@ public sealed class Runtime : IDisposable
             while (clock.FixedAccumulator >= clock.fixedDeltaTime - 1e-6f && steps < GameClock.MaxFixedStepsPerFrame)
             {
                 clock.FixedAccumulator -= clock.fixedDeltaTime;
-                clock.fixedTime += clock.fixedDeltaTime;
+                clock.AdvanceFixedTime();
                 steps++;
                 clock.InFixedStep = true;
                 try
@@ -198,6 +198,9 @@ public sealed class Runtime : IDisposable
 
             if (steps == GameClock.MaxFixedStepsPerFrame && clock.FixedAccumulator > clock.fixedDeltaTime)
             {
+                // The time no step will run for is dropped, but the fixed-step clock still moves past it, so time read
+                // in a fixed step stays within one step of the frame's time.
+                clock.SkipFixedTime(clock.FixedAccumulator);
                 clock.FixedAccumulator = 0f;
             }
         }
@@ -248,19 +251,18 @@ public sealed class Runtime : IDisposable
                 throw new ArgumentException("cannot clone a " + original.GetType().Name);
         }
 
-        var clone = Cloner.CloneTree(this, source);
+        // The clone of a component comes from the cloner's map: indices cannot be used, since components and children
+        // destroyed this frame are not cloned.
+        var clone = Cloner.CloneTree(this, source, original as Component, out var cloneOfComponent);
         if (position is { } p)
         {
-            clone.transform.localPosition = p;
+            // Placed before it joins the parent, so its creation and enable hooks already see the world position.
+            clone.transform.localPosition = parent is null ? p : parent.InverseTransformPoint(p);
         }
 
         if (parent is not null)
         {
-            clone.transform.SetParent(parent, worldPositionStays);
-            if (position is { } wp)
-            {
-                clone.transform.position = wp;
-            }
+            clone.transform.SetParent(parent, position is null && worldPositionStays);
         }
         else
         {
@@ -273,48 +275,7 @@ public sealed class Runtime : IDisposable
             return (T)(EngineObject)clone;
         }
 
-        return (T)(EngineObject)FindMatching(source, clone, (Component)(EngineObject)original);
-    }
-
-    private static Component FindMatching(GameObject source, GameObject clone, Component target)
-    {
-        // Walk the two trees in step to find the clone of the target component.
-        var index = source._components.IndexOf(target);
-        if (index >= 0)
-        {
-            return clone._components[index];
-        }
-
-        for (var i = 0; i < source.transform.childCount; i++)
-        {
-            var found = FindMatchingOrNull(source.transform.GetChild(i).gameObject, clone.transform.GetChild(i).gameObject, target);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        throw new InvalidOperationException("clone lost its component");
-    }
-
-    private static Component? FindMatchingOrNull(GameObject source, GameObject clone, Component target)
-    {
-        var index = source._components.IndexOf(target);
-        if (index >= 0)
-        {
-            return clone._components[index];
-        }
-
-        for (var i = 0; i < source.transform.childCount && i < clone.transform.childCount; i++)
-        {
-            var found = FindMatchingOrNull(source.transform.GetChild(i).gameObject, clone.transform.GetChild(i).gameObject, target);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
+        return (T)(cloneOfComponent ?? throw new InvalidOperationException("cannot clone the destroyed component " + original.GetType().Name));
     }
 
     /// <summary>Runs <paramref name="action"/> with this runtime current and its main-thread context installed.</summary>

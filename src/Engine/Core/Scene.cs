@@ -101,6 +101,21 @@ public class AsyncOperation : CustomYieldInstruction
         isDone = true;
         var callbacks = _completed;
         _completed = null;
-        callbacks?.Invoke(this);
+        if (callbacks is null)
+        {
+            return;
+        }
+
+        foreach (var callback in callbacks.GetInvocationList())
+        {
+            try
+            {
+                ((Action<AsyncOperation>)callback)(this);
+            }
+            catch (Exception e)
+            {
+                Log.Exception("scene operation completion", e);
+            }
+        }
     }
 }

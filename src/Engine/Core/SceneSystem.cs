@@ -187,6 +187,9 @@ public sealed class SceneSystem
             {
                 Teardown(old);
             }
+
+            // The empty stand-in the last teardown left as the active scene gives way to the scene being loaded.
+            _loaded.RemoveAll(static s => s.buildIndex < 0 && s._roots.Count == 0);
         }
 
         var scene = new Scene(definition.Name, definition.BuildIndex);
@@ -225,16 +228,38 @@ public sealed class SceneSystem
         }
 
         scene.isLoaded = true;
-        sceneLoaded?.Invoke(scene, mode);
+        if (sceneLoaded is { } listeners)
+        {
+            // Each listener on its own: one that throws must neither stop the others nor the frame (the pending
+            // operation would then never finish).
+            foreach (var listener in listeners.GetInvocationList())
+            {
+                try
+                {
+                    ((Action<Scene, LoadSceneMode>)listener)(scene, mode);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception("scene-loaded listener of '" + scene.name + "'", e);
+                }
+            }
+        }
     }
 
     private void Teardown(Scene scene)
     {
         _loaded.Remove(scene);
         scene.isLoaded = false;
-        foreach (var root in scene._roots.ToArray())
+
+        // Disable and destruction hooks may create objects; while this scene is still the active one they join it,
+        // so they are torn down with it rather than left running outside every loaded scene.
+        var rounds = 0;
+        while (scene._roots.Count > 0 && rounds++ < 64)
         {
-            _runtime.Lifecycle.DestroyNow(root);
+            foreach (var root in scene._roots.ToArray())
+            {
+                _runtime.Lifecycle.DestroyNow(root);
+            }
         }
 
         scene._roots.Clear();

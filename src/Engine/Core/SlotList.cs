@@ -6,9 +6,9 @@ namespace Engine;
 /// The entries a system goes through every frame (enabled components, behaviours with a hook). Each entry keeps its
 /// own index in the list (its slot, read and written through the functions given to the constructor, -1 when not
 /// listed), so adding and removing need no search.
-/// <para>Outside a pass, a removal closes the gap at once: with <c>keepOrder</c> the later entries move up one (the list
-/// stays in the order entries were added), without it the last entry moves into the gap (constant time, for lists
-/// whose order decides nothing).</para>
+/// <para>Outside a pass, a removal closes the gap: with <c>keepOrder</c> the gap is cleared and closed, keeping the
+/// order entries were added in, before the next pass or read by index (so many removals in a row stay linear); without
+/// it the last entry moves into the gap at once (constant time, for lists whose order decides nothing).</para>
 /// <para>During <see cref="Run"/> the list is safe against changes: a removed entry is cleared in place (it gets no
 /// further call in that pass and reads as null by index), an entry added is appended and first called in the next
 /// pass, and the gaps close, keeping the order, once the outermost pass ends.</para>
@@ -36,7 +36,18 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
     public int Count => _count - _holes;
 
     /// <summary>The entry at <paramref name="index"/> (0 to <see cref="Count"/> - 1 between passes).</summary>
-    public T this[int index] => (uint)index < (uint)_count ? _items[index]! : throw new ArgumentOutOfRangeException(nameof(index));
+    public T this[int index]
+    {
+        get
+        {
+            if (_holes > 0 && _running == 0)
+            {
+                Compact();
+            }
+
+            return (uint)index < (uint)_count ? _items[index]! : throw new ArgumentOutOfRangeException(nameof(index));
+        }
+    }
 
     /// <summary>Appends <paramref name="item"/>; false when it is listed already.</summary>
     public bool Add(T item)
@@ -75,14 +86,14 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
         }
         else if (_keepOrder)
         {
-            for (var i = slot + 1; i < _count; i++)
+            // Moving the later entries up on every removal made tearing down a scene quadratic in its behaviours
+            // (0.3 s for 5000); the gap closes at the next pass or read by index, or once gaps are half the list.
+            _items[slot] = null;
+            _holes++;
+            if (_holes > 32 && _holes * 2 > _count)
             {
-                var moved = _items[i]!;
-                _items[i - 1] = moved;
-                _setSlot(moved, i - 1);
+                Compact();
             }
-
-            _items[--_count] = null;
         }
         else
         {
@@ -154,6 +165,11 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
             return;
         }
 
+        Compact();
+    }
+
+    private void Compact()
+    {
         var write = 0;
         for (var read = 0; read < _count; read++)
         {

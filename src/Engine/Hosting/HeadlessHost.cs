@@ -36,8 +36,22 @@ public sealed class HeadlessHost : IDisposable
 
     public Runtime Runtime { get; }
 
-    /// <summary>Seconds of real time each frame advances.</summary>
-    public float FrameDelta { get; set; } = 1f / 60f;
+    private float _frameDelta = 1f / 60f;
+
+    /// <summary>Seconds of real time each frame advances; must be positive (a frame of no time would never end a wait).</summary>
+    public float FrameDelta
+    {
+        get => _frameDelta;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "a frame must advance time");
+            }
+
+            _frameDelta = value;
+        }
+    }
 
     /// <summary>Runs the start-up hooks and loads the first scene.</summary>
     public HeadlessHost Boot()
@@ -54,31 +68,51 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
-    /// <summary>Runs frames until at least <paramref name="seconds"/> of real (unscaled) time have passed.</summary>
+    /// <summary>
+    /// Runs the whole frames that fit in <paramref name="seconds"/> of real (unscaled) time, then one shorter frame for
+    /// what is left, if anything. Frames are counted rather than the clock compared, so rounding in the clock's sums
+    /// never adds a stray short frame.
+    /// </summary>
     public void Advance(float seconds)
     {
-        var end = Runtime.Clock.unscaledTime + seconds - 1e-5f;
-        while (Runtime.Clock.unscaledTime < end)
+        if (!(seconds > 0f))
         {
-            Runtime.Step(Math.Min(FrameDelta, Math.Max(1e-4f, end - Runtime.Clock.unscaledTime + 1e-5f)));
+            return;
+        }
+
+        var step = (double)Math.Min(FrameDelta, GameClock.MaxFrameDelta);
+        var whole = (long)Math.Floor((seconds / step) + 1e-4);
+        for (var i = 0L; i < whole; i++)
+        {
+            Runtime.Step(FrameDelta);
+        }
+
+        var rest = seconds - (whole * step);
+        if (rest > step * 1e-3)
+        {
+            Runtime.Step((float)rest);
         }
     }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds; false if <paramref name="timeoutSeconds"/> of real time pass first.</summary>
     public bool RunUntil(Func<bool> condition, float timeoutSeconds)
     {
-        var end = Runtime.Clock.unscaledTime + timeoutSeconds;
-        while (!Evaluate(condition))
+        var step = (double)Math.Min(FrameDelta, GameClock.MaxFrameDelta);
+        var maxFrames = timeoutSeconds > 0f ? (long)Math.Ceiling((timeoutSeconds / step) - 1e-4) : 0L;
+        for (var frame = 0L; ; frame++)
         {
-            if (Runtime.Clock.unscaledTime >= end)
+            if (Evaluate(condition))
+            {
+                return true;
+            }
+
+            if (frame >= maxFrames)
             {
                 return false;
             }
 
             Runtime.Step(FrameDelta);
         }
-
-        return true;
     }
 
     private bool Evaluate(Func<bool> condition)

@@ -139,6 +139,12 @@ internal sealed class CoroutineScheduler
             };
             if (ready)
             {
+                if (c.Wait == WaitKind.Task && c.Task!.Exception is { } fault)
+                {
+                    // The sequence goes on (it may look at the task itself), but the failure is never silent.
+                    Log.Exception("sequence " + c.MethodName + " on '" + c.Owner.name + "' waited for a task that failed", fault.InnerException ?? fault);
+                }
+
                 Advance(c);
             }
         }
@@ -154,10 +160,19 @@ internal sealed class CoroutineScheduler
         for (var i = 0; i < n; i++)
         {
             var c = _running[i];
-            if (!c.isDone && c.Wait == WaitKind.Fixed && c.YieldFixedStep < _fixedSteps)
+            if (c.isDone || c.Wait != WaitKind.Fixed || c.YieldFixedStep >= _fixedSteps)
             {
-                Advance(c);
+                continue;
             }
+
+            // As in the frame's pass: a destroyed owner's sequence ends instead of running on until teardown.
+            if (c.Owner._destroyed)
+            {
+                Finish(c);
+                continue;
+            }
+
+            Advance(c);
         }
     }
 

@@ -12,13 +12,20 @@ public sealed class GameClock
 
     private float _timeScale = 1f;
 
+    // Sums are kept in double: a float sum of 1/60 s steps drifts within hours and stands still after a few days.
+    private double _time;
+    private double _unscaledTime;
+    private double _fixedTime;
+
     public float deltaTime { get; private set; }
 
-    public float time { get; private set; }
+    /// <summary>Scaled game time since start-up, in seconds.</summary>
+    public float time => (float)_time;
 
     public float unscaledDeltaTime { get; private set; }
 
-    public float unscaledTime { get; private set; }
+    /// <summary>Unscaled time since start-up, in seconds (frame deltas after clamping).</summary>
+    public float unscaledTime => (float)_unscaledTime;
 
     /// <summary>Seconds of real time since start-up as the host reported it.</summary>
     public double realtimeSinceStartup { get; private set; }
@@ -26,12 +33,18 @@ public sealed class GameClock
     public float timeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+        // An infinite scale would turn every sum of game time into infinity or NaN for the rest of the run.
+        set => _timeScale = value < 0f || !float.IsFinite(value) ? 0f : value;
     }
 
     public float fixedDeltaTime { get; set; } = 0.02f;
 
-    public float fixedTime { get; internal set; }
+    /// <summary>Game time at the last fixed step, in seconds.</summary>
+    public float fixedTime => (float)_fixedTime;
+
+    internal void AdvanceFixedTime() => _fixedTime += fixedDeltaTime;
+
+    internal void SkipFixedTime(float seconds) => _fixedTime += seconds;
 
     public int frameCount { get; private set; }
 
@@ -43,7 +56,7 @@ public sealed class GameClock
 
     internal void BeginFrame(float realDelta)
     {
-        if (float.IsNaN(realDelta) || realDelta < 0f)
+        if (!float.IsFinite(realDelta) || realDelta < 0f)
         {
             realDelta = 0f;
         }
@@ -51,9 +64,9 @@ public sealed class GameClock
         realtimeSinceStartup += realDelta;
         var d = Math.Min(realDelta, MaxFrameDelta);
         unscaledDeltaTime = d;
-        unscaledTime += d;
+        _unscaledTime += d;
         deltaTime = d * _timeScale;
-        time += deltaTime;
+        _time += deltaTime;
         frameCount++;
     }
 }

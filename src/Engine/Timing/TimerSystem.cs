@@ -8,6 +8,8 @@ public sealed class ScheduledCall
     internal float Due;
     internal bool RealTime;
     internal int Frame;
+    internal CancellationTokenRegistration Registration;
+    internal CancellationToken Token;
 
     /// <summary>True once the call has run or was cancelled.</summary>
     public bool isDone { get; internal set; }
@@ -23,6 +25,7 @@ public sealed class ScheduledCall
         Action = null;
         Completion?.TrySetCanceled();
         Completion = null;
+        Registration.Unregister();
     }
 }
 
@@ -49,10 +52,12 @@ public sealed class TimerSystem
     public Task Delay(float seconds, bool realTime = false, CancellationToken cancellation = default)
     {
         var completion = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var call = new ScheduledCall { Completion = completion, RealTime = realTime, Due = Now(realTime) + Math.Max(0f, seconds), Frame = _runtime.Clock.frameCount };
+        var call = new ScheduledCall { Completion = completion, RealTime = realTime, Due = Now(realTime) + Math.Max(0f, seconds), Frame = _runtime.Clock.frameCount, Token = cancellation };
         if (cancellation.CanBeCanceled)
         {
-            cancellation.Register(() => _runtime.Dispatcher.Post(_ => call.Cancel(), null));
+            // Unregistered when the delay ends: callers poll with one long-lived token, which would otherwise keep
+            // every finished delay alive.
+            call.Registration = cancellation.Register(() => _runtime.Dispatcher.Post(_ => call.Cancel(), null));
         }
 
         _calls.Add(call);
@@ -75,11 +80,19 @@ public sealed class TimerSystem
                 continue;
             }
 
+            if (call.Token.IsCancellationRequested)
+            {
+                // The posted cancellation may not have been pumped yet: a cancelled delay never ends as a success.
+                call.Cancel();
+                continue;
+            }
+
             call.isDone = true;
             var action = call.Action;
             var completion = call.Completion;
             call.Action = null;
             call.Completion = null;
+            call.Registration.Unregister();
             completion?.TrySetResult();
             if (action is not null)
             {

@@ -201,4 +201,36 @@ public sealed class LifecycleTests : IDisposable
         Assert.Contains("victim.OnDestroy", Journal);
         Assert.Single(Journal, "killer.Update");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AChildMovedOutOfADestroyedTreeIsTornDownWithIt(bool duringTeardown)
+    {
+        _host.Boot();
+        var (parent, child) = _host.Do(() =>
+        {
+            var p = Make("parent");
+            var c = Make("child", p.transform);
+            return (p, c);
+        });
+        _host.RunFrames(1);
+        _host.Do(() =>
+        {
+            EngineObject.Destroy(parent.gameObject);
+            if (duringTeardown)
+            {
+                parent.OnDisableDo = _ => child.transform.SetParent(null);
+            }
+            else
+            {
+                child.transform.SetParent(null);
+            }
+        });
+        _host.RunFrames(1);
+        Assert.False(child.IsAlive());
+        Assert.Contains("child.OnDestroy", Journal);
+        Assert.Null(_host.Find("child"));
+        Assert.Equal(0, _host.Do(() => SceneManager.GetActiveScene().rootCount));
+    }
 }

@@ -99,4 +99,31 @@ public class SlotListTests
         Assert.False(list.Remove(stranger));
         Assert.Equal("listed", Names(list));
     }
+
+    [Fact]
+    public void ManyOrderedRemovalsOutsideAPassKeepOrderAndSlots()
+    {
+        var list = NewList(keepOrder: true);
+        var all = new Entry[200];
+        for (var i = 0; i < all.Length; i++)
+        {
+            all[i] = new Entry(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            list.Add(all[i]);
+        }
+
+        for (var i = 0; i < 190; i++)
+        {
+            Assert.True(list.Remove(all[i]));
+        }
+
+        Assert.False(list.Remove(all[5]));
+        list.Add(all[5]);
+        Assert.Equal(11, list.Count);
+        Assert.Equal("190,191,192,193,194,195,196,197,198,199,5", Names(list));
+        AssertSlotsMatch(list);
+
+        var called = new List<string>();
+        list.Run(e => called.Add(e.Name));
+        Assert.Equal(Names(list), string.Join(",", called));
+    }
 }
