@@ -24,7 +24,8 @@ public sealed class LayerTable
         _names[index] = name;
     }
 
-    public int NameToLayer(string name) => Array.IndexOf(_names, name);
+    /// <summary>The index of the named layer, or -1 (also for an empty name: unnamed layers match nothing).</summary>
+    public int NameToLayer(string name) => string.IsNullOrEmpty(name) ? -1 : Array.IndexOf(_names, name);
 
     public string LayerToName(int index) => index is >= 0 and < 32 ? _names[index] ?? string.Empty : string.Empty;
 }

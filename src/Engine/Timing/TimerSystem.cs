@@ -31,7 +31,7 @@ public sealed class ScheduledCall
 
 /// <summary>
 /// Delayed calls not tied to an object, and the awaitable delays, on scaled or real (unscaled) time. Due calls run after
-/// the invokes of a frame, in the order they fall due; a call never runs in the frame it was scheduled.
+/// the invokes of a frame, in the order they were scheduled; a call never runs in the frame it was scheduled.
 /// </summary>
 public sealed class TimerSystem
 {
