@@ -61,15 +61,16 @@ internal static class GameScene
         sky.sortingOrder = -100;
         sky.transform.localScale = new Vector3(scale, scale, 1f);
 
-        // The loading screen shows the boat at 720 × 440 canvas units on a 1080 × 1920 canvas, left of centre.
+        // Where the loading screen shows the boat: canvas units map to world units by the view's height, both
+        // measured from the centre of the screen.
+        var unit = viewHeight / LoadingScreenBuilder.CanvasHeight;
         var boatSprite = LoadingScreenArt.Get(LoadingScreenArt.Boat);
-        var boatScale = viewHeight * (440f / 1920f) / boatSprite.worldSize.Y;
-        var horizon = camera.orthographicSize - (viewHeight * LoadingScreenArt.Horizon);
+        var boatScale = LoadingScreenBuilder.BoatSize.Y * unit / boatSprite.worldSize.Y;
         var boat = new GameObject("BoatAtRest").AddComponent<SpriteRenderer>();
         boat.sprite = boatSprite;
         boat.sortingOrder = -90;
         boat.transform.localScale = new Vector3(boatScale, boatScale, 1f);
-        boat.transform.localPosition = new Vector3(-viewHeight * (130f / 1920f), horizon + (viewHeight * (-20f + 40f) / 1920f), 0f);
+        boat.transform.localPosition = new Vector3(LoadingScreenBuilder.BoatCenter.X * unit, LoadingScreenBuilder.BoatCenter.Y * unit, 0f);
     }
 
     /// <summary>The HUD canvas under the panel registry, with the main panel and the control panel.</summary>

@@ -47,7 +47,8 @@ internal static class LoadingScreenArt
         p.FillCircle(sun, 260, Brush.Radial(sun, 260, Hex("#FFD796").WithAlpha(0.55f), Hex("#FFB070").WithAlpha(0f)));
         p.FillCircle(sun, 86, Brush.Radial(sun, 86, Hex("#FFF3C4"), Hex("#FFB85A")));
 
-        DrawCloud(p, new Vector2(110, 190), 1.0f);
+        // The first cloud sits above the title, so the game's name is never drawn over it.
+        DrawCloud(p, new Vector2(120, 88), 0.9f);
         DrawCloud(p, new Vector2(420, 290), 0.8f);
         DrawCloud(p, new Vector2(250, 420), 0.6f);
 
@@ -61,12 +62,13 @@ internal static class LoadingScreenArt
         p.FillRect(new RectF(0, horizon, w, h - horizon), Brush.Linear(new Vector2(0, horizon), new Vector2(0, h),
             (0f, Hex("#3B8FA8")), (0.35f, Hex("#1D5E7E")), (1f, Hex("#0A2742"))));
 
-        // The sun's path on the water: bands that narrow and fade towards the viewer.
-        for (var i = 0; i < 9; i++)
+        // The sun's path on the water: bright glints near the horizon that narrow and fade out well before the
+        // foreground, where dim ones would read as grey smudges on the dark water.
+        for (var i = 0; i < 6; i++)
         {
-            var y = horizon + 10 + i * 26 + i * i * 2.2f;
-            var half = 80 - i * 7;
-            p.FillEllipse(new Vector2(w * 0.5f, y), new Vector2(half, 4.5f + i * 0.6f), Brush.Solid(Hex("#FFD08A").WithAlpha(0.55f - i * 0.05f)));
+            var y = horizon + 10 + i * 24 + i * i * 2f;
+            var half = 80 - i * 9;
+            p.FillEllipse(new Vector2(w * 0.5f, y), new Vector2(half, 4f + i * 0.5f), Brush.Solid(Hex("#FFE3A6").WithAlpha(0.7f - i * 0.1f)));
         }
 
         var wave = Brush.Solid(Hex("#BFE6F0").WithAlpha(0.22f));
@@ -80,7 +82,8 @@ internal static class LoadingScreenArt
 
     private static void DrawCloud(Painter p, Vector2 at, float scale)
     {
-        var brush = Brush.Solid(Hex("#FFD9D0").WithAlpha(0.55f));
+        // Opaque, so the puffs where they overlap do not show as darker seams.
+        var brush = Brush.Solid(Hex("#E7B9C6"));
         p.FillEllipse(at, new Vector2(70, 22) * scale, brush);
         p.FillEllipse(at + new Vector2(-30, -14) * scale, new Vector2(36, 24) * scale, brush);
         p.FillEllipse(at + new Vector2(22, -18) * scale, new Vector2(42, 28) * scale, brush);

@@ -15,6 +15,14 @@ internal static class LoadingScreenBuilder
     /// <summary>Above the HUD and every popup.</summary>
     public const int SortingOrder = 100;
 
+    /// <summary>The height of the loading screen's canvas, canvas units; the play view's scenery is placed to match it.</summary>
+    public const float CanvasHeight = 1920f;
+
+    /// <summary>The boat's centre from the canvas centre, canvas units (y up).</summary>
+    public static readonly Vector2 BoatCenter = new(-130, -20);
+
+    public static readonly Vector2 BoatSize = new(720, 440);
+
     public static LoadingOpenGame Build()
     {
         var canvas = UiBuild.Canvas(ObjectName, null, SortingOrder);
@@ -26,7 +34,7 @@ internal static class LoadingScreenBuilder
 
         // Swallows taps so nothing under the loading screen can be pressed.
         UiBuild.Image(UiBuild.Stretch("Background", content), LoadingScreenArt.Get(LoadingScreenArt.Background), Color.White, raycastTarget: true);
-        UiBuild.Image(UiBuild.Rect("Boat", content, new Vector2(-130, -20), new Vector2(720, 440)), LoadingScreenArt.Get(LoadingScreenArt.Boat), Color.White);
+        UiBuild.Image(UiBuild.Rect("Boat", content, BoatCenter, BoatSize), LoadingScreenArt.Get(LoadingScreenArt.Boat), Color.White);
 
         var fish = UiBuild.Rect("Fish", content, new Vector2(300, 300), new Vector2(200, 120));
         fish.localRotation = -20f;

@@ -47,10 +47,26 @@ public class DataManager : Behaviour
         Log.Info("DataManager: records loaded (character level " + PlayerData.PlayerLevel + ", money " + GameProgressData.Money + ", " + GameProgressData.FreshFish.Count + " fresh fish)");
     }
 
-    /// <summary>Saves <see cref="PlayerData"/>, then <see cref="GameProgressData"/> (after a level purchase).</summary>
+    /// <summary>
+    /// Saves <see cref="PlayerData"/>, then <see cref="GameProgressData"/> (after a level purchase). Each is written on
+    /// its own: one that cannot be written is logged and stays in memory, and the other is still saved.
+    /// </summary>
     public void SaveAllCustomData()
     {
-        PlayerData.Save();
-        GameProgressData.Save();
+        TrySave(PlayerData.Save, nameof(PlayerData));
+        TrySave(GameProgressData.Save, nameof(GameProgressData));
+    }
+
+    private static void TrySave(Action save, string record)
+    {
+        try
+        {
+            save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The values stay in memory and reach the file with the record's next save.
+            Log.Exception("DataManager: " + record + " could not be saved", e);
+        }
     }
 }

@@ -57,7 +57,7 @@ public sealed class FishDataSO : DataAsset
         {
             SavePackage.Save(UnlockedFishKey, _unlockedFish);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The list stays in memory and is saved whole with the next first catch.
             Log.Exception("FishDataSO: the unlocked fish could not be saved", e);

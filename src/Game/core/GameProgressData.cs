@@ -33,7 +33,7 @@ public class GameProgressData : BaseData<GameProgressData>
         {
             Save();
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The money stays in memory and reaches the file with the record's next save.
             Engine.Log.Exception("GameProgressData: the money could not be saved", e);

@@ -20,7 +20,7 @@ public class GlobalVariable : Behaviour
             {
                 SavePackage.Save(NewFishUnlockedKey, value, ES3Path);
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // Only the highlight of the collection button depends on it; play goes on.
                 Log.Exception("GlobalVariable: the new-fish flag could not be saved", e);

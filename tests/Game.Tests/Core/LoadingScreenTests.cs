@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Game.Tests.Core;
@@ -117,6 +118,30 @@ public sealed class LoadingScreenTests
         var aoa = float.Parse(calls[0].Split('@')[1], System.Globalization.CultureInfo.InvariantCulture);
         var start = float.Parse(calls[1].Split('@')[1], System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(start - aoa, 0.45f, 0.55f);
+    }
+
+    [Theory]
+    [InlineData("Content/Background", "Backdrop")]
+    [InlineData("Content/Boat", "BoatAtRest")]
+    public void ThePlayViewShowsTheSamePictureTheLoadingScreenCovers(string loadingPart, string sceneryName)
+    {
+        var (core, loading, _) = Enter(9);
+        using var __ = core;
+        var (onLoading, inPlay) = core.Do(() =>
+        {
+            var rect = ((RectTransform)loading.transform.Find(loadingPart)!).GetScreenRect();
+            var bounds = core.Runtime.Scenes.Find(sceneryName, true)!.GetComponent<SpriteRenderer>()!.bounds;
+            var camera = Camera.main!;
+            var min = camera.WorldToScreenPoint(new Vector3(bounds.xMin, bounds.yMin, 0f));
+            var max = camera.WorldToScreenPoint(new Vector3(bounds.xMax, bounds.yMax, 0f));
+            return (rect, RectF.MinMax(min.X, min.Y, max.X, max.Y));
+        });
+
+        // Within a pixel of a 1080 × 1920 screen, so nothing jumps when the loading screen goes.
+        Assert.InRange(inPlay.xMin - onLoading.xMin, -1f, 1f);
+        Assert.InRange(inPlay.yMin - onLoading.yMin, -1f, 1f);
+        Assert.InRange(inPlay.xMax - onLoading.xMax, -1f, 1f);
+        Assert.InRange(inPlay.yMax - onLoading.yMax, -1f, 1f);
     }
 
     public static TheoryData<string> Failures => new() { "absent", "aoa throws", "banner throws", "listener throws" };

@@ -172,6 +172,34 @@ public sealed class RecordsTests
         });
     }
 
+    [Theory]
+    [InlineData("PlayerData")]
+    [InlineData("GameProgressData")]
+    public void SavingBothRecordsWritesTheOneThatCanBeWrittenWhenTheOtherCannot(string blocked)
+    {
+        using var core = CoreHost.StartInGame();
+        var blockedPath = core.SavePath("Custom_data_" + blocked);
+        File.Delete(blockedPath);
+        Directory.CreateDirectory(blockedPath);
+        core.Do(() =>
+        {
+            core.Data.PlayerData.BagLevel = 3;
+            core.Data.GameProgressData.Money = 480;
+            core.Data.SaveAllCustomData();
+            Assert.Equal(3, core.Data.PlayerData.BagLevel);
+            Assert.Equal(480, core.Data.GameProgressData.Money);
+            if (blocked == "PlayerData")
+            {
+                Assert.Equal(480, SavePackage.Load<GameProgressData>("GameProgressData", "Custom_data_GameProgressData").Money);
+            }
+            else
+            {
+                Assert.Equal(3, SavePackage.Load<PlayerData>("PlayerData", "Custom_data_PlayerData").BagLevel);
+            }
+        });
+        Assert.Contains(Log.RecentEntries(), e => e.Level >= LogLevel.Error && e.Message.Contains(blocked));
+    }
+
     [Fact]
     public void MoneyThatCannotBeWrittenStaysInMemoryAndIsStillShown()
     {
