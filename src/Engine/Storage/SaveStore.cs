@@ -45,7 +45,7 @@ public sealed class SaveStore
             {
                 jsonFile.Write();
             }
-            catch
+            catch (Exception e)
             {
                 // Keep memory equal to the disk: a failed write must not look like a save.
                 if (had)
@@ -55,6 +55,12 @@ public sealed class SaveStore
                 else
                 {
                     values.Remove(key);
+                }
+
+                // A refused permission is reported like any other failed write, so callers handle one kind.
+                if (e is UnauthorizedAccessException)
+                {
+                    throw new IOException("save file '" + (file ?? "default") + "' could not be written: " + e.Message, e);
                 }
 
                 throw;
