@@ -40,6 +40,7 @@ public sealed class AudioSource : Behaviour
     private int _voice;
     private float _sentVolume = -1f;
     private float _sentPitch = -1f;
+    private bool _voiceLoops;
     private AudioSystem? _system;
     internal int _systemSlot = -1;
 
@@ -276,6 +277,14 @@ public sealed class AudioSource : Behaviour
                 {
                     _time = 0.0;
                 }
+
+                if (_voice != 0 && !_voiceLoops)
+                {
+                    // Looping was turned on after the voice started as a one-shot, which the device has just ended:
+                    // carry on with a looping voice.
+                    StopVoice();
+                    StartVoice();
+                }
             }
             else
             {
@@ -297,6 +306,7 @@ public sealed class AudioSource : Behaviour
 
         _sentVolume = effectiveVolume;
         _sentPitch = _pitch;
+        _voiceLoops = _loop;
         _voice = backend.Play(_clip, _sentVolume, _sentPitch, _loop);
     }
 

@@ -54,6 +54,27 @@ public sealed class AudioSourceActivationTests
         Assert.Contains(Log.RecentEntries(), e => e.Level == LogLevel.Warning && e.Message.Contains("hidden", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void LoopTurnedOnWhilePlayingKeepsTheDeviceSounding()
+    {
+        using var host = HeadlessHost.CreateForTest();
+        host.Boot();
+        var backend = new RecordingBackend();
+        host.Runtime.GetSystem<AudioSystem>().Backend = backend;
+        var source = host.Do(() =>
+        {
+            var s = new GameObject("engine hum").AddComponent<AudioSource>();
+            s.clip = new AudioClip("hum", new float[500], 1000);
+            s.Play();
+            s.loop = true;
+            return s;
+        });
+
+        host.RunFrames(45);
+        Assert.True(source.isPlaying);
+        Assert.Equal(new[] { "play hum 1 1 False", "stop 1", "play hum 1 1 True" }, backend.Calls);
+    }
+
     private sealed class PlaysInAwake : Behaviour
     {
         protected override void Awake() => GetComponent<AudioSource>()!.Play();
