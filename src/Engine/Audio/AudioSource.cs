@@ -6,7 +6,7 @@ namespace Engine.Audio;
 /// divided by its pitch; a looping source starts over until stopped; a paused source holds its position.
 /// <para>Playback time advances from the frame after <see cref="Play"/> on, in the late systems phase, and
 /// <see cref="isPlaying"/> turns false in the frame whose end passes the clip's length. A source waiting out
-/// <see cref="PlayDelayed"/> counts as playing. Disabling the source or its object stops it; enabling it plays the clip
+/// <see cref="PlayDelayed"/> counts as playing. Disabling the source or its object stops it, and a source that is off does not start; enabling it plays the clip
 /// again when <see cref="playOnAwake"/> is set.</para>
 /// </summary>
 public sealed class AudioSource : Behaviour
@@ -40,6 +40,7 @@ public sealed class AudioSource : Behaviour
     private int _voice;
     private float _sentVolume = -1f;
     private float _sentPitch = -1f;
+    private bool _voiceLoops;
     private AudioSystem? _system;
     internal int _systemSlot = -1;
 
@@ -193,6 +194,12 @@ public sealed class AudioSource : Behaviour
         {
             Play();
         }
+        else if (_state == State.Playing && _voice == 0)
+        {
+            // Played from an earlier component's creation hook on this object, before this source was enabled:
+            // the device hears of it now.
+            StartVoice();
+        }
     }
 
     internal override void OnEngineDisable()
@@ -209,6 +216,13 @@ public sealed class AudioSource : Behaviour
         Stop();
         if (_clip is null)
         {
+            return;
+        }
+
+        if (!enabled || !gameObject.activeInHierarchy)
+        {
+            // A source that is off would never advance nor be heard, yet would report playing until enabled.
+            Log.Warning("audio source '" + name + "' was asked to play while disabled or inactive; ignored");
             return;
         }
 
@@ -263,6 +277,14 @@ public sealed class AudioSource : Behaviour
                 {
                     _time = 0.0;
                 }
+
+                if (_voice != 0 && !_voiceLoops)
+                {
+                    // Looping was turned on after the voice started as a one-shot, which the device has just ended:
+                    // carry on with a looping voice.
+                    StopVoice();
+                    StartVoice();
+                }
             }
             else
             {
@@ -284,6 +306,7 @@ public sealed class AudioSource : Behaviour
 
         _sentVolume = effectiveVolume;
         _sentPitch = _pitch;
+        _voiceLoops = _loop;
         _voice = backend.Play(_clip, _sentVolume, _sentPitch, _loop);
     }
 

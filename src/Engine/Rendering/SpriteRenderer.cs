@@ -7,7 +7,7 @@ namespace Engine;
 /// by <see cref="flipX"/> / <see cref="flipY"/>, at its own size or, in <see cref="SpriteDrawMode.Sliced"/> mode,
 /// stretched to <see cref="size"/> with its borders kept.
 /// </summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, IColorTarget, ISpriteTarget
 {
     [EditorField]
     private Sprite? _sprite;

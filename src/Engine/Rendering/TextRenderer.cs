@@ -6,7 +6,7 @@ namespace Engine;
 /// Text drawn in the world (fish labels, the bird's counter): lines split at '\n', aligned horizontally about the
 /// object's position and centred on it vertically, turned with the object (never mirrored, so it stays readable).
 /// </summary>
-public sealed class TextRenderer : Renderer
+public sealed class TextRenderer : Renderer, IColorTarget
 {
     [EditorField]
     private string _text = string.Empty;

@@ -21,7 +21,6 @@ public sealed class Canvas : UIBehaviour
     private string _sortingLayerName = "Default";
 
     internal GraphicRaycaster? _raycaster;
-    internal int _registrationSeq;
     internal int _uiSlot = -1;
     private float _scaleFactor = 1f;
 

@@ -29,7 +29,6 @@ public sealed class UISystem : EngineSystem
     private readonly List<DrawGroup> _groupPool = new();
     private DrawGroup[] _sorted = new DrawGroup[8];
     private int _groupCount;
-    private int _canvasSeq;
     private readonly UIDrawContext _context = new();
     private readonly DrawList _ownList = new();
     private DrawList? _target;
@@ -85,13 +84,7 @@ public sealed class UISystem : EngineSystem
         Runtime.OnPhase(FramePhase.Draw, OnDraw);
     }
 
-    internal void Register(Canvas canvas)
-    {
-        if (_canvases.Add(canvas))
-        {
-            canvas._registrationSeq = ++_canvasSeq;
-        }
-    }
+    internal void Register(Canvas canvas) => _canvases.Add(canvas);
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
@@ -197,7 +190,7 @@ public sealed class UISystem : EngineSystem
         _groupCount = 0;
         foreach (var root in _roots)
         {
-            var group = NewGroup(root);
+            var group = NewGroup(root, root);
             var state = new WalkState(1f, true, true, root, false, default);
             WalkNode(root.transform, state, group, root);
         }
@@ -228,7 +221,8 @@ public sealed class UISystem : EngineSystem
         }
     }
 
-    private DrawGroup NewGroup(Canvas canvas)
+    /// <summary>A draw group for <paramref name="canvas"/>, ranked among equals by when <paramref name="root"/> was created.</summary>
+    private DrawGroup NewGroup(Canvas canvas, Canvas root)
     {
         if (_groupCount == _groupPool.Count)
         {
@@ -239,6 +233,7 @@ public sealed class UISystem : EngineSystem
         g.Canvas = canvas;
         g.Layer = LayerIndex(canvas.sortingLayerName);
         g.Order = canvas.sortingOrder;
+        g.Created = root.InstanceId;
         g.Seq = _groupCount;
         _groupCount++;
         return g;
@@ -285,7 +280,7 @@ public sealed class UISystem : EngineSystem
                     state.Canvas = canvas;
                     if (canvas.overrideSorting)
                     {
-                        group = NewGroup(canvas);
+                        group = NewGroup(canvas, walkRoot);
                         state.HasClip = false;
                     }
 
@@ -711,6 +706,10 @@ public sealed class UISystem : EngineSystem
         public Canvas Canvas = null!;
         public int Layer;
         public int Order;
+
+        // Instance id of the root canvas: creation order, which (unlike the order canvases were enabled in) does not
+        // change when a canvas is hidden and shown again.
+        public int Created;
         public int Seq;
     }
 
@@ -725,7 +724,12 @@ public sealed class UISystem : EngineSystem
                 return x.Layer.CompareTo(y.Layer);
             }
 
-            return x.Order != y.Order ? x.Order.CompareTo(y.Order) : x.Seq.CompareTo(y.Seq);
+            if (x.Order != y.Order)
+            {
+                return x.Order.CompareTo(y.Order);
+            }
+
+            return x.Created != y.Created ? x.Created.CompareTo(y.Created) : x.Seq.CompareTo(y.Seq);
         }
     }
 }
