@@ -216,7 +216,15 @@ public sealed class Runtime : IDisposable
         RunPhase(FramePhase.Animators);
         RunPhase(FramePhase.LateSystems);
         RunPhase(FramePhase.Draw);
-        FrameBuilt?.Invoke();
+        try
+        {
+            FrameBuilt?.Invoke();
+        }
+        catch (Exception e)
+        {
+            // A failing presenter must not skip the frame's destruction or stop the loop.
+            Log.Exception("presenting the frame", e);
+        }
         Lifecycle.ProcessDestroyQueue();
     }
 

@@ -28,7 +28,6 @@ public sealed class Camera : Behaviour
     [EditorField]
     private CameraClearFlags _clearFlags = CameraClearFlags.SolidColor;
 
-    internal int _enableSequence;
     internal int _renderSlot = -1;
 
     /// <summary>Half the view's height in world units.</summary>

@@ -28,7 +28,6 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<(int Order, int Sequence, Action<DrawList> Draw)> _overlays = new();
     private Camera[] _cameraOrder = new Camera[4];
     private int[] _uploadedVersions = Array.Empty<int>();
-    private int _cameraSequence;
     private int _overlaySequence;
     private RenderContext _context = null!;
 
@@ -168,13 +167,7 @@ public sealed class RenderSystem : EngineSystem
 
     internal void RemoveEmitter(ParticleEmitter e) => _emitters.Remove(e);
 
-    internal void AddCamera(Camera c)
-    {
-        if (_cameras.Add(c))
-        {
-            c._enableSequence = ++_cameraSequence;
-        }
-    }
+    internal void AddCamera(Camera c) => _cameras.Add(c);
 
     internal void RemoveCamera(Camera c) => _cameras.Remove(c);
 
@@ -372,7 +365,8 @@ public sealed class RenderSystem : EngineSystem
         return n;
     }
 
-    private static bool Before(Camera a, Camera b) => a.depth < b.depth || (a.depth == b.depth && a._enableSequence < b._enableSequence);
+    // Cameras of one depth draw in creation order, so one switched off and on again does not move on top.
+    private static bool Before(Camera a, Camera b) => a.depth < b.depth || (a.depth == b.depth && a.InstanceId < b.InstanceId);
 
     private readonly struct SortEntry
     {

@@ -101,4 +101,23 @@ public sealed class CameraTests
         Assert.Empty(RenderTestScene.QuadColors(list));
         Assert.Equal(DrawOp.Clear, list.Commands[0].Op);
     }
+
+    [Fact]
+    public void CamerasOfOneDepthKeepTheirCreationOrderWhenSwitchedOffAndOn()
+    {
+        using var scene = new RenderTestScene();
+        scene.AddSprite("world", Vector2.Zero, Color.Red);
+        scene.Host.Do(() =>
+        {
+            var c = new GameObject("Second Camera").AddComponent<Camera>();
+            c.backgroundColor = Color.Green;
+        });
+
+        // The first camera (created first) clears the frame; switching it off and on must not move it behind.
+        Assert.Equal(scene.Camera.backgroundColor.ToRgba32(), scene.Frame().Commands[0].Color);
+        scene.Host.Do(() => scene.Camera.enabled = false);
+        scene.Frame();
+        scene.Host.Do(() => scene.Camera.enabled = true);
+        Assert.Equal(scene.Camera.backgroundColor.ToRgba32(), scene.Frame().Commands[0].Color);
+    }
 }
