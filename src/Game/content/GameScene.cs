@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Engine.Rendering;
 using MyLib;
 using MyLib.Pool2;
@@ -76,10 +77,10 @@ internal static class GameScene
     /// <summary>The HUD canvas under the panel registry, with the main panel and the control panel.</summary>
     private static void BuildHud()
     {
-        var canvas = UiBuild.Canvas("UIManager", null, 10);
-        var main = UiBuild.Stretch("PanelMain", canvas.transform);
+        var canvas = UIFactory.Canvas("UIManager", null, 10);
+        var main = UIFactory.Stretch("PanelMain", canvas.transform);
         main.gameObject.AddComponent<PanelMain>();
-        var control = UiBuild.Stretch("PanelPlayerControl", canvas.transform);
+        var control = UIFactory.Stretch("PanelPlayerControl", canvas.transform);
         control.gameObject.AddComponent<PanelPlayerControl>();
 
         // The registry collects the panels below it when it is created, so it is added after them.

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using MyLib;
 
 /// <summary>
@@ -31,9 +32,9 @@ internal static class InitScene
 
     private static LoadSceneManager BuildSceneLoader(Transform parent, SceneContainerSO sceneMap)
     {
-        var canvas = UiBuild.Canvas("LoadSceneManager", parent, 1000);
+        var canvas = UIFactory.Canvas("LoadSceneManager", parent, 1000);
         var loader = canvas.gameObject.AddComponent<LoadSceneManager>();
-        var black = UiBuild.Image(UiBuild.Stretch("Black", canvas.transform), null, Color.Black, raycastTarget: true);
+        var black = UiBuild.Image(UIFactory.Stretch("Black", canvas.transform), null, Color.Black, raycastTarget: true);
         loader._sceneContainerSO = sceneMap;
         loader._canvas = canvas;
         loader._black = black;

@@ -25,36 +25,36 @@ internal static class LoadingScreenBuilder
 
     public static LoadingOpenGame Build()
     {
-        var canvas = UiBuild.Canvas(ObjectName, null, SortingOrder);
+        var canvas = UIFactory.Canvas(ObjectName, null, SortingOrder);
         var loading = canvas.gameObject.AddComponent<LoadingOpenGame>();
 
         // The screen's visuals start hidden; the loading sequence shows them on its first frame.
-        var content = UiBuild.Stretch("Content", canvas.transform);
+        var content = UIFactory.Stretch("Content", canvas.transform);
         content.gameObject.SetActive(false);
 
         // Swallows taps so nothing under the loading screen can be pressed.
-        UiBuild.Image(UiBuild.Stretch("Background", content), LoadingScreenArt.Get(LoadingScreenArt.Background), Color.White, raycastTarget: true);
-        UiBuild.Image(UiBuild.Rect("Boat", content, BoatCenter, BoatSize), LoadingScreenArt.Get(LoadingScreenArt.Boat), Color.White);
+        UiBuild.Image(UIFactory.Stretch("Background", content), LoadingScreenArt.Get(LoadingScreenArt.Background), Color.White, raycastTarget: true);
+        UiBuild.Image(UIFactory.Rect("Boat", content, BoatCenter, BoatSize), LoadingScreenArt.Get(LoadingScreenArt.Boat), Color.White);
 
-        var fish = UiBuild.Rect("Fish", content, new Vector2(300, 300), new Vector2(200, 120));
+        var fish = UIFactory.Rect("Fish", content, new Vector2(300, 300), new Vector2(200, 120));
         fish.localRotation = -20f;
         UiBuild.Image(fish, LoadingScreenArt.Get(LoadingScreenArt.Fish), Color.White);
 
-        UiBuild.Text(UiBuild.Rect("TitleShadow", content, new Vector2(6, 594), new Vector2(1000, 170)), Title, 140, Color.FromHex("#2B1740").WithAlpha(0.8f), TextAnchor.MiddleCenter);
-        UiBuild.Text(UiBuild.Rect("Title", content, new Vector2(0, 600), new Vector2(1000, 170)), Title, 140, Color.FromHex("#FFF6E6"), TextAnchor.MiddleCenter);
-        UiBuild.Text(UiBuild.Rect("Tagline", content, new Vector2(0, 480), new Vector2(1000, 70)), Tagline, 48, Color.FromHex("#FFE2B8"), TextAnchor.MiddleCenter);
+        UiBuild.Text(UIFactory.Rect("TitleShadow", content, new Vector2(6, 594), new Vector2(1000, 170)), Title, 140, Color.FromHex("#2B1740").WithAlpha(0.8f), TextAnchor.MiddleCenter);
+        UiBuild.Text(UIFactory.Rect("Title", content, new Vector2(0, 600), new Vector2(1000, 170)), Title, 140, Color.FromHex("#FFF6E6"), TextAnchor.MiddleCenter);
+        UiBuild.Text(UIFactory.Rect("Tagline", content, new Vector2(0, 480), new Vector2(1000, 70)), Tagline, 48, Color.FromHex("#FFE2B8"), TextAnchor.MiddleCenter);
 
-        var bar = UiBuild.Rect("Bar", content, new Vector2(0, -600), new Vector2(800, 80));
+        var bar = UIFactory.Rect("Bar", content, new Vector2(0, -600), new Vector2(800, 80));
         UiBuild.Image(bar, LoadingScreenArt.Get(LoadingScreenArt.BarBack), Color.White);
-        var fill = UiBuild.Image(UiBuild.Rect("Fill", bar, Vector2.Zero, new Vector2(784, 64)), LoadingScreenArt.Get(LoadingScreenArt.BarFill), Color.White);
+        var fill = UiBuild.Image(UIFactory.Rect("Fill", bar, Vector2.Zero, new Vector2(784, 64)), LoadingScreenArt.Get(LoadingScreenArt.BarFill), Color.White);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillOrigin = 0;
         fill.fillAmount = 0f;
 
         // Left-aligned from a fixed start so the word stays put while its dots come and go.
-        var caption = UiBuild.Text(UiBuild.Rect("Caption", content, new Vector2(70, -700), new Vector2(400, 80)), "Loading", 60, Color.FromHex("#FFF6E6"), TextAnchor.MiddleLeft);
-        UiBuild.Text(UiBuild.Rect("Tip", content, new Vector2(0, -860), new Vector2(1000, 60)), Tip, 38, Color.FromHex("#CFE8F2").WithAlpha(0.9f), TextAnchor.MiddleCenter);
+        var caption = UiBuild.Text(UIFactory.Rect("Caption", content, new Vector2(70, -700), new Vector2(400, 80)), "Loading", 60, Color.FromHex("#FFF6E6"), TextAnchor.MiddleLeft);
+        UiBuild.Text(UIFactory.Rect("Tip", content, new Vector2(0, -860), new Vector2(1000, 60)), Tip, 38, Color.FromHex("#CFE8F2").WithAlpha(0.9f), TextAnchor.MiddleCenter);
 
         loading.SetViews(6f, content.gameObject, fill, caption);
         return loading;

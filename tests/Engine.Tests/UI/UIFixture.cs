@@ -19,36 +19,11 @@ internal sealed class UIFixture : IDisposable
 
     public UISystem UI => Host.Runtime.GetSystem<UISystem>();
 
-    public static Canvas NewCanvas(string name, int sortingOrder)
-    {
-        var go = new GameObject(name, null, rectTransform: true);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.sortingOrder = sortingOrder;
-        go.AddComponent<CanvasScaler>();
-        go.AddComponent<GraphicRaycaster>();
-        return canvas;
-    }
+    public static Canvas NewCanvas(string name, int sortingOrder) => UIFactory.Canvas(name, null, sortingOrder);
 
-    /// <summary>A rectangle centred on <paramref name="center"/> (canvas units from the parent's centre) of <paramref name="size"/>.</summary>
-    public static RectTransform Rect(string name, Transform parent, Vector2 center, Vector2 size)
-    {
-        var go = new GameObject(name, parent, rectTransform: true);
-        var rt = (RectTransform)go.transform;
-        rt.anchoredPosition = center;
-        rt.sizeDelta = size;
-        return rt;
-    }
+    public static RectTransform Rect(string name, Transform parent, Vector2 center, Vector2 size) => UIFactory.Rect(name, parent, center, size);
 
-    /// <summary>A rectangle that covers its parent.</summary>
-    public static RectTransform Stretch(string name, Transform parent)
-    {
-        var go = new GameObject(name, parent, rectTransform: true);
-        var rt = (RectTransform)go.transform;
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.sizeDelta = Vector2.Zero;
-        return rt;
-    }
+    public static RectTransform Stretch(string name, Transform parent) => UIFactory.Stretch(name, parent);
 
     public static Image ImageAt(string name, Transform parent, Vector2 center, Vector2 size) =>
         Rect(name, parent, center, size).gameObject.AddComponent<Image>();
