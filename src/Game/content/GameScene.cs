@@ -45,6 +45,7 @@ internal static class GameScene
         Game.Content.SoundCatalogue.CreateManager(null, sounds);
 
         BuildHud();
+        Game.Content.DebugOverlayBuilder.Build();
         LoadingScreenBuilder.Build();
     }
 
@@ -82,6 +83,7 @@ internal static class GameScene
         main.gameObject.AddComponent<PanelMain>();
         var control = UIFactory.Stretch("PanelPlayerControl", canvas.transform);
         control.gameObject.AddComponent<PanelPlayerControl>();
+        Game.Content.GameScreens.Build(canvas.transform);
 
         // The registry collects the panels below it when it is created, so it is added after them.
         canvas.gameObject.AddComponent<UIManager>();

@@ -61,6 +61,7 @@ internal sealed class CoreHost : IDisposable
         Singleton<SoundManager>.ResetInstance();
         AdsManagerHooks.ShowAOA = null;
         AdsManagerHooks.ShowBanner = null;
+        AdsManager.Instance.RewardedWatched = null;
         Log.ClearRecent();
     }
 

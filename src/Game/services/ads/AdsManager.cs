@@ -32,8 +32,19 @@ public class AdsManager
     }
 
     /// <summary>Asks for a rewarded ad at <paramref name="placement"/>; <paramref name="callBack"/> runs only when a reward is earned, so never here.</summary>
-    public void ShowRewarded(Action callBack, string placement) =>
+    public void ShowRewarded(Action callBack, string placement)
+    {
+        if (RewardedWatched?.Invoke(placement) == true)
+        {
+            callBack?.Invoke();
+            return;
+        }
+
         Log.Info("AdsManager: no rewarded ad for \"" + placement + "\"");
+    }
+
+    /// <summary>Tests stand in for a viewer: true for a placement watches the ad to its end, which grants the reward.</summary>
+    internal Func<string, bool>? RewardedWatched { get; set; }
 
     public void ShowBanner() => Log.Info("AdsManager: no banner");
 
