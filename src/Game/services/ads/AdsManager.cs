@@ -55,7 +55,11 @@ public class AdsManager
     /// <summary>Shows the medium rectangle centred above the banner; nothing to show here.</summary>
     public void ShowMRecBottomCenterOnBanner() => Log.Info("AdsManager: no medium rectangle");
 
-    public void HideMRec() => IsMrecShow = false;
+    public void HideMRec()
+    {
+        IsMrecShow = false;
+        Log.Info("AdsManager: medium rectangle hidden");
+    }
 
     /// <summary>Whether an app-open ad may be shown now: never, with no advertising layer.</summary>
     public bool IsCanShowAOA() => false;
