@@ -1,9 +1,12 @@
 using Engine;
 using Engine.UI;
 
+namespace Game.Content;
+
 /// <summary>
 /// Builds the loading screen over the play view: a canvas above every other one, the sunset title art, the game's
-/// name, the bar (a frame and a horizontally filled image) and the "Loading" caption, with a tip below.
+/// name, the bar (a frame and a horizontally filled image) and the "Loading" caption, with a tip below. Positions are
+/// rectangle centres from the canvas centre, canvas units (y up).
 /// </summary>
 internal static class LoadingScreenBuilder
 {
@@ -18,12 +21,42 @@ internal static class LoadingScreenBuilder
     /// <summary>The height of the loading screen's canvas, canvas units; the play view's scenery is placed to match it.</summary>
     public const float CanvasHeight = 1920f;
 
-    /// <summary>The boat's centre from the canvas centre, canvas units (y up).</summary>
+    /// <summary>The boat's centre; the play view's boat at rest stands at the same place.</summary>
     public static readonly Vector2 BoatCenter = new(-130, -20);
 
     public static readonly Vector2 BoatSize = new(720, 440);
 
-    public static LoadingOpenGame Build()
+    /// <summary>The fixed part of the loading time, seconds of game time.</summary>
+    private const float LoadingSeconds = 6f;
+
+    private static readonly Vector2 FishCenter = new(300, 300);
+    private static readonly Vector2 FishSize = new(200, 120);
+    private const float FishTilt = -20f;
+
+    private const float TitleSize = 140;
+    private static readonly Vector2 TitleCenter = new(0, 600);
+    private static readonly Vector2 TitleBox = new(1000, 170);
+    private static readonly Vector2 TitleShadowOffset = new(6, -6);
+    private const float TitleShadowAlpha = 0.8f;
+
+    private const float TaglineSize = 48;
+    private static readonly Vector2 TaglineCenter = new(0, 480);
+    private static readonly Vector2 TaglineBox = new(1000, 70);
+
+    private static readonly Vector2 BarCenter = new(0, -600);
+    private static readonly Vector2 BarSize = new(800, 80);
+    private static readonly Vector2 BarFillSize = new(784, 64);
+
+    private const float CaptionSize = 60;
+    private static readonly Vector2 CaptionCenter = new(70, -700);
+    private static readonly Vector2 CaptionBox = new(400, 80);
+
+    private const float TipSize = 38;
+    private static readonly Vector2 TipCenter = new(0, -860);
+    private static readonly Vector2 TipBox = new(1000, 60);
+    private const float TipAlpha = 0.9f;
+
+    public static void Build(SceneContext context)
     {
         var canvas = UIFactory.Canvas(ObjectName, null, SortingOrder);
         var loading = canvas.gameObject.AddComponent<LoadingOpenGame>();
@@ -36,27 +69,29 @@ internal static class LoadingScreenBuilder
         UiBuild.Image(UIFactory.Stretch("Background", content), LoadingScreenArt.Get(LoadingScreenArt.Background), Color.White, raycastTarget: true);
         UiBuild.Image(UIFactory.Rect("Boat", content, BoatCenter, BoatSize), LoadingScreenArt.Get(LoadingScreenArt.Boat), Color.White);
 
-        var fish = UIFactory.Rect("Fish", content, new Vector2(300, 300), new Vector2(200, 120));
-        fish.localRotation = -20f;
+        var fish = UIFactory.Rect("Fish", content, FishCenter, FishSize);
+        fish.localRotation = FishTilt;
         UiBuild.Image(fish, LoadingScreenArt.Get(LoadingScreenArt.Fish), Color.White);
 
-        UiBuild.Text(UIFactory.Rect("TitleShadow", content, new Vector2(6, 594), new Vector2(1000, 170)), Title, 140, Color.FromHex("#2B1740").WithAlpha(0.8f), TextAnchor.MiddleCenter);
-        UiBuild.Text(UIFactory.Rect("Title", content, new Vector2(0, 600), new Vector2(1000, 170)), Title, 140, Color.FromHex("#FFF6E6"), TextAnchor.MiddleCenter);
-        UiBuild.Text(UIFactory.Rect("Tagline", content, new Vector2(0, 480), new Vector2(1000, 70)), Tagline, 48, Color.FromHex("#FFE2B8"), TextAnchor.MiddleCenter);
+        UiBuild.Text(UIFactory.Rect("TitleShadow", content, TitleCenter + TitleShadowOffset, TitleBox), Title, TitleSize, Palette.TitleShadow.WithAlpha(TitleShadowAlpha), TextAnchor.MiddleCenter);
+        UiBuild.Text(UIFactory.Rect("Title", content, TitleCenter, TitleBox), Title, TitleSize, Palette.Cream, TextAnchor.MiddleCenter);
+        UiBuild.Text(UIFactory.Rect("Tagline", content, TaglineCenter, TaglineBox), Tagline, TaglineSize, Palette.Peach, TextAnchor.MiddleCenter);
 
-        var bar = UIFactory.Rect("Bar", content, new Vector2(0, -600), new Vector2(800, 80));
+        var bar = UIFactory.Rect("Bar", content, BarCenter, BarSize);
         UiBuild.Image(bar, LoadingScreenArt.Get(LoadingScreenArt.BarBack), Color.White);
-        var fill = UiBuild.Image(UIFactory.Rect("Fill", bar, Vector2.Zero, new Vector2(784, 64)), LoadingScreenArt.Get(LoadingScreenArt.BarFill), Color.White);
+        var fill = UiBuild.Image(UIFactory.Rect("Fill", bar, Vector2.Zero, BarFillSize), LoadingScreenArt.Get(LoadingScreenArt.BarFill), Color.White);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillOrigin = 0;
         fill.fillAmount = 0f;
 
         // Left-aligned from a fixed start so the word stays put while its dots come and go.
-        var caption = UiBuild.Text(UIFactory.Rect("Caption", content, new Vector2(70, -700), new Vector2(400, 80)), "Loading", 60, Color.FromHex("#FFF6E6"), TextAnchor.MiddleLeft);
-        UiBuild.Text(UIFactory.Rect("Tip", content, new Vector2(0, -860), new Vector2(1000, 60)), Tip, 38, Color.FromHex("#CFE8F2").WithAlpha(0.9f), TextAnchor.MiddleCenter);
+        var caption = UiBuild.Text(UIFactory.Rect("Caption", content, CaptionCenter, CaptionBox), "Loading", CaptionSize, Palette.Cream, TextAnchor.MiddleLeft);
+        UiBuild.Text(UIFactory.Rect("Tip", content, TipCenter, TipBox), Tip, TipSize, Palette.Mist.WithAlpha(TipAlpha), TextAnchor.MiddleCenter);
 
-        loading.SetViews(6f, content.gameObject, fill, caption);
-        return loading;
+        loading._loadingTime = LoadingSeconds;
+        loading._content = content.gameObject;
+        loading._loadingProgress = fill;
+        loading._loadingTmp = caption;
     }
 }
