@@ -55,7 +55,7 @@ public static class DataTables
         var path = Path.Combine(folder ?? DefaultFolder, file);
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path), Options);
+            using var document = JsonDocument.Parse(BoundedFile.ReadAllBytes(path), Options);
             return parse(document.RootElement);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
