@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text.Json;
 using Engine;
 
+namespace Game.Content;
+
 /// <summary>
 /// Reads the designer's tables from <c>content/data/</c> ("fish.json", "birds.json", "levels.json") into the data
 /// assets. Each file is checked whole: a file that is missing, is not valid JSON, or breaks a rule of its table (no rows,
