@@ -4,7 +4,8 @@ using Engine.UI;
 
 /// <summary>
 /// A frame-rate counter in a UI text: frames counted over at least half a second of game time, shown as a whole number.
-/// It survives scene loads. Because it sums game time, it stands still while the game is paused.
+/// It survives scene loads. Because it sums game time, it stands still while the game is paused, and counts none of
+/// the paused frames.
 /// </summary>
 public class FPSDisplay : Behaviour
 {
@@ -22,6 +23,12 @@ public class FPSDisplay : Behaviour
 
     protected override void Update()
     {
+        // A paused frame has no game time: counting it would inflate the first value shown after the pause.
+        if (Time.deltaTime <= 0f)
+        {
+            return;
+        }
+
         frameCount++;
         deltaTime += Time.deltaTime;
         if (deltaTime < Interval)

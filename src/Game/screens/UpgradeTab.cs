@@ -41,7 +41,9 @@ public class UpgradeTab : Behaviour
 
     internal int _upgradePrice;
 
+    // Canvases draw no particle emitters, so the shop's tabs are built without one; the level-up sound marks the upgrade.
     [EditorField]
+    [OptionalReference]
     internal ParticleEmitter? _upgradeFX;
 
     [EditorField]

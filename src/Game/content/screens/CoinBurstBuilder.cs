@@ -4,7 +4,7 @@ using Engine.UI;
 namespace Game.Content;
 
 /// <summary>The coin burst placed in a popup: an empty point the coins scatter around, and its coin template.</summary>
-public static class CoinBurstBuilder
+internal static class CoinBurstBuilder
 {
     public const string TemplateName = "Coin";
     public static readonly Vector2 CoinSize = new(96, 96);

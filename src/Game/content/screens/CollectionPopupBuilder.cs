@@ -7,7 +7,7 @@ namespace Game.Content;
 /// The fish collection: a tall card with the "Collection" ribbon and a scrolling grid of tiles, three to a row, each
 /// with the species' picture and name and a dark cover with a padlock until it is caught.
 /// </summary>
-public static class CollectionPopupBuilder
+internal static class CollectionPopupBuilder
 {
     public const string ItemTemplateName = "CollectionItem";
     public static readonly Vector2 CardCenter = new(0, -20);
@@ -23,8 +23,9 @@ public static class CollectionPopupBuilder
     public const float NameY = -100f;
     public static readonly Vector2 LockSize = new(96, 120);
 
-    public static PanelCollection Build(Transform hud)
+    public static void Build(SceneContext context)
     {
+        var hud = context.Canvas!.transform;
         var panel = PopupKit.Panel<PanelCollection>("PanelCollection", hud);
         PopupKit.Backdrop(panel.transform);
         var card = PopupKit.Card(panel.transform, CardCenter, CardSize);
@@ -54,7 +55,6 @@ public static class CollectionPopupBuilder
         panel._scroll = scroll;
         panel._itemPrefab = ItemTemplate();
         PopupKit.Animate(panel, realTime: false);
-        return panel;
     }
 
     private static CollectionItem ItemTemplate()
@@ -66,15 +66,15 @@ public static class CollectionPopupBuilder
         PopupKit.Sliced(UIFactory.Stretch("Tile", rect), ScreenArt.Tile, Color.White);
         var fish = UiBuild.Image(UIFactory.Rect("Fish", rect, FishCenter, FishSize), null, Color.White);
         fish.preserveAspect = true;
-        var name = PopupKit.Label(UIFactory.Rect("Name", rect, new Vector2(0, NameY), new Vector2(CellSize.X - 20, 56)), string.Empty, 34, ScreenColors.Ink);
+        var name = PopupKit.Label(UIFactory.Rect("Name", rect, new Vector2(0, NameY), new Vector2(CellSize.X - 20, 56)), string.Empty, 34, Palette.Ink);
 
         var cover = UIFactory.Stretch("Lock", rect);
-        PopupKit.Sliced(cover, ScreenArt.Tile, ScreenColors.LockCover);
+        PopupKit.Sliced(cover, ScreenArt.Tile, Palette.LockCover);
         PopupKit.Picture(cover, "Padlock", new Vector2(0, 30), LockSize, ScreenArt.Lock);
         // An opaque band over the name, so a species not yet caught keeps its name to itself.
         var band = UIFactory.Rect("Band", cover, new Vector2(0, NameY), new Vector2(CellSize.X - 28, 62));
         PopupKit.Sliced(band, ScreenArt.Plaque, Color.White);
-        PopupKit.Label(UIFactory.Rect("Hint", band, Vector2.Zero, new Vector2(CellSize.X - 40, 56)), "???", 38, ScreenColors.Gold);
+        PopupKit.Label(UIFactory.Rect("Hint", band, Vector2.Zero, new Vector2(CellSize.X - 40, 56)), "???", 38, Palette.Gold);
 
         item._fish = fish;
         item._fishNameTmp = name;

@@ -7,7 +7,7 @@ namespace Game.Content;
 /// The developer's overlay, placed only when the setting "debug.showFps" is on: the frame counter in a dark pill at
 /// the top left, and the red frame-rate label at the bottom left. The cheat panel is always placed and removes itself.
 /// </summary>
-public static class DebugOverlayBuilder
+internal static class DebugOverlayBuilder
 {
     public const string SettingKey = "debug.showFps";
 
@@ -17,7 +17,7 @@ public static class DebugOverlayBuilder
     public static readonly Vector2 PillCenter = new(-410, 880);
     public static readonly Vector2 PillSize = new(220, 90);
 
-    public static void Build()
+    public static void Build(SceneContext context)
     {
         new GameObject("Cheat").AddComponent<Cheat>();
         if (!Settings.GetBool(SettingKey))
@@ -30,7 +30,7 @@ public static class DebugOverlayBuilder
         var pill = UIFactory.Rect("FPSDisplay", canvas.transform, PillCenter, PillSize);
         PopupKit.Sliced(pill, ScreenArt.Plaque, Color.White);
         var counter = pill.gameObject.AddComponent<FPSDisplay>();
-        counter.displayTxt = PopupKit.Label(UIFactory.Stretch("Text", pill), "--", 52, ScreenColors.Gold);
+        counter.displayTxt = PopupKit.Label(UIFactory.Stretch("Text", pill), "--", 52, Palette.Gold);
 
         var label = canvas.gameObject.AddComponent<Nimbra.Common.Fps.FPS>();
         label.isShowFps = true;

@@ -9,7 +9,7 @@ namespace Game.Content;
 /// card, the title ribbon, texts, pictures, buttons bound to a panel's handler, and the animator that pops the card in
 /// and fades the backdrop.
 /// </summary>
-public static class PopupKit
+internal static class PopupKit
 {
     /// <summary>The names the popup animator's clips look for under the panel.</summary>
     public const string BackgroundName = "Background";
@@ -34,7 +34,7 @@ public static class PopupKit
     public static GameObject Backdrop(Transform panel)
     {
         var rect = UIFactory.Stretch(BackgroundName, panel);
-        UiBuild.Image(rect, ScreenArt.Get(ScreenArt.White), ScreenColors.Scrim, raycastTarget: true);
+        UiBuild.Image(rect, ScreenArt.Get(ScreenArt.White), Palette.Scrim, raycastTarget: true);
         rect.gameObject.AddComponent<CanvasGroup>();
         return rect.gameObject;
     }
@@ -54,8 +54,8 @@ public static class PopupKit
         var top = card.sizeDelta.Y / 2f;
         var ribbon = UIFactory.Rect("Ribbon", card, new Vector2(0, top - 10), RibbonSize);
         Sliced(ribbon, ScreenArt.Ribbon, Color.White);
-        Label(UIFactory.Rect("TitleShadow", ribbon, new Vector2(3, 13), new Vector2(600, 100)), title, TitleSize, ScreenColors.Shadow);
-        Label(UIFactory.Rect("Title", ribbon, new Vector2(0, 16), new Vector2(600, 100)), title, TitleSize, ScreenColors.Light);
+        Label(UIFactory.Rect("TitleShadow", ribbon, new Vector2(3, 13), new Vector2(600, 100)), title, TitleSize, Palette.Shade);
+        Label(UIFactory.Rect("Title", ribbon, new Vector2(0, 16), new Vector2(600, 100)), title, TitleSize, Palette.Cream);
     }
 
     /// <summary>The round close button at the card's top-right corner, bound to <paramref name="method"/> of <paramref name="target"/>.</summary>
@@ -72,8 +72,8 @@ public static class PopupKit
     {
         var rect = UIFactory.Rect(name, parent, center, size);
         var image = Sliced(rect, sprite, Color.White, raycastTarget: true);
-        Label(UIFactory.Rect("LabelShadow", rect, new Vector2(2, 2), new Vector2(size.X - 40, size.Y - 30)), label, LabelSize, ScreenColors.Shadow);
-        Label(UIFactory.Rect("Label", rect, new Vector2(0, 5), new Vector2(size.X - 40, size.Y - 30)), label, LabelSize, ScreenColors.Light);
+        Label(UIFactory.Rect("LabelShadow", rect, new Vector2(2, 2), new Vector2(size.X - 40, size.Y - 30)), label, LabelSize, Palette.Shade);
+        Label(UIFactory.Rect("Label", rect, new Vector2(0, 5), new Vector2(size.X - 40, size.Y - 30)), label, LabelSize, Palette.Cream);
         return Bind(rect, image, target, method, argument);
     }
 

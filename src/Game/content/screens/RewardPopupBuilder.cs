@@ -7,7 +7,7 @@ namespace Game.Content;
 /// The bird's reward popup: the backdrop, a card with the "Well fed!" ribbon, a pile of coins in a glow, the amount
 /// beside a coin, and the plain claim and the advertisement bonus; the coin burst starts from the pile.
 /// </summary>
-public static class RewardPopupBuilder
+internal static class RewardPopupBuilder
 {
     public static readonly Vector2 CardCenter = new(0, 60);
     public static readonly Vector2 CardSize = new(900, 1000);
@@ -21,8 +21,9 @@ public static class RewardPopupBuilder
     public const float ButtonsX = 200f;
     public const float AdLabelShift = 48f;
 
-    public static PanelReward Build(Transform hud)
+    public static void Build(SceneContext context)
     {
+        var hud = context.Canvas!.transform;
         var panel = PopupKit.Panel<PanelReward>("PanelReward", hud);
         panel._background = PopupKit.Backdrop(panel.transform);
         var card = PopupKit.Card(panel.transform, CardCenter, CardSize);
@@ -32,7 +33,7 @@ public static class RewardPopupBuilder
 
         PopupKit.Picture(card, "Glow", ArtCenter, GlowSize, ScreenArt.Glow);
         PopupKit.Picture(card, "Coins", ArtCenter, PileSize, ScreenArt.CoinPile);
-        PopupKit.Label(UIFactory.Rect("Subtitle", card, new Vector2(0, SubtitleY), new Vector2(800, 70)), "Your bird is full and pays you", 46, ScreenColors.SoftInk);
+        PopupKit.Label(UIFactory.Rect("Subtitle", card, new Vector2(0, SubtitleY), new Vector2(800, 70)), "Your bird is full and pays you", 46, Palette.SoftInk);
         panel._moneyTmp = AmountRow(card, AmountY);
 
         PopupKit.Button(card, "BtClaim", new Vector2(-ButtonsX, ButtonsY), ButtonSize, ScreenArt.ButtonOrange, "Claim", panel, nameof(PanelReward.ClickGetReward));
@@ -40,14 +41,13 @@ public static class RewardPopupBuilder
 
         panel._coinEffect = CoinBurstBuilder.Build(panel.transform, CardCenter + ArtCenter);
         PopupKit.Animate(panel, realTime: false);
-        return panel;
     }
 
     /// <summary>A coin and the amount beside it, centred together; answers the amount's text.</summary>
     public static Text AmountRow(RectTransform card, float y)
     {
         PopupKit.Picture(card, "AmountCoin", new Vector2(-170, y), new Vector2(110, 110), ScreenArt.Coin);
-        return PopupKit.Label(UIFactory.Rect("Amount", card, new Vector2(85, y), new Vector2(360, 140)), "x0", 110, ScreenColors.Ink, TextAnchor.MiddleLeft);
+        return PopupKit.Label(UIFactory.Rect("Amount", card, new Vector2(85, y), new Vector2(360, 140)), "x0", 110, Palette.Ink, TextAnchor.MiddleLeft);
     }
 
     /// <summary>A blue button with the advertisement mark before its label.</summary>

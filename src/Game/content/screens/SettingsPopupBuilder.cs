@@ -8,7 +8,7 @@ namespace Game.Content;
 /// The settings popup: a card with the "Settings" ribbon and one row per switch (music, sound effects, vibration,
 /// master sound), each with its icon, its name and a sliding switch. It animates on real time, since it pauses the game.
 /// </summary>
-public static class SettingsPopupBuilder
+internal static class SettingsPopupBuilder
 {
     public static readonly Vector2 CardCenter = new(0, 40);
     public static readonly Vector2 CardSize = new(860, 1040);
@@ -32,8 +32,9 @@ public static class SettingsPopupBuilder
         (TypeToogle.ToogleMasterSound, "Master sound", ScreenArt.IconMaster),
     };
 
-    public static PanelSetting Build(Transform hud)
+    public static void Build(SceneContext context)
     {
+        var hud = context.Canvas!.transform;
         var panel = PopupKit.Panel<PanelSetting>("PanelSetting", hud);
         PopupKit.Backdrop(panel.transform);
         var card = PopupKit.Card(panel.transform, CardCenter, CardSize);
@@ -46,20 +47,19 @@ public static class SettingsPopupBuilder
             var row = UIFactory.Rect("Row" + label.Replace(" ", string.Empty), card, new Vector2(0, FirstRowY - i * RowStep), RowSize);
             PopupKit.Sliced(row, ScreenArt.Row, Color.White);
             PopupKit.Picture(row, "Icon", new Vector2(IconX, 0), new Vector2(100, 100), icon);
-            PopupKit.Label(UIFactory.Rect("Name", row, new Vector2(NameX + 170, 0), new Vector2(340, 80)), label, 44, ScreenColors.Ink, TextAnchor.MiddleLeft);
+            PopupKit.Label(UIFactory.Rect("Name", row, new Vector2(NameX + 170, 0), new Vector2(340, 80)), label, 44, Palette.Ink, TextAnchor.MiddleLeft);
             Switch(row, type);
         }
 
         PopupKit.Animate(panel, realTime: true);
-        return panel;
     }
 
     private static void Switch(RectTransform row, TypeToogle type)
     {
         var track = UIFactory.Rect("Switch", row, new Vector2(SwitchX, 0), TrackSize);
         var trackImage = UiBuild.Image(track, ScreenArt.Get(ScreenArt.SwitchOn), Color.White, raycastTarget: true);
-        var on = PopupKit.Label(UIFactory.Rect("On", track, new Vector2(-40, 2), new Vector2(90, 60)), "ON", 34, ScreenColors.Light);
-        var off = PopupKit.Label(UIFactory.Rect("Off", track, new Vector2(40, 2), new Vector2(90, 60)), "OFF", 34, ScreenColors.Light);
+        var on = PopupKit.Label(UIFactory.Rect("On", track, new Vector2(-40, 2), new Vector2(90, 60)), "ON", 34, Palette.Cream);
+        var off = PopupKit.Label(UIFactory.Rect("Off", track, new Vector2(40, 2), new Vector2(90, 60)), "OFF", 34, Palette.Cream);
         var knob = UIFactory.Rect("Knob", track, new Vector2(KnobOnOff.X, 0), KnobSize);
         var knobImage = UiBuild.Image(knob, ScreenArt.Get(ScreenArt.KnobOn), Color.White);
 

@@ -8,12 +8,13 @@ namespace Game.Content;
 /// coin, and the plain claim and the doubled claim through an advertisement. It animates on real time, since it pauses
 /// the game; the coin burst starts from the chest.
 /// </summary>
-public static class TreasurePopupBuilder
+internal static class TreasurePopupBuilder
 {
     public static readonly Vector2 ChestSize = new(440, 375);
 
-    public static PanelTreasue Build(Transform hud)
+    public static void Build(SceneContext context)
     {
+        var hud = context.Canvas!.transform;
         var panel = PopupKit.Panel<PanelTreasue>("PanelTreasue", hud);
         panel._background = PopupKit.Backdrop(panel.transform);
         var card = PopupKit.Card(panel.transform, RewardPopupBuilder.CardCenter, RewardPopupBuilder.CardSize);
@@ -22,7 +23,7 @@ public static class TreasurePopupBuilder
 
         PopupKit.Picture(card, "Glow", RewardPopupBuilder.ArtCenter, RewardPopupBuilder.GlowSize, ScreenArt.Glow);
         PopupKit.Picture(card, "Chest", RewardPopupBuilder.ArtCenter, ChestSize, ScreenArt.Chest);
-        PopupKit.Label(UIFactory.Rect("Subtitle", card, new Vector2(0, RewardPopupBuilder.SubtitleY), new Vector2(800, 70)), "You found a sunken chest", 46, ScreenColors.SoftInk);
+        PopupKit.Label(UIFactory.Rect("Subtitle", card, new Vector2(0, RewardPopupBuilder.SubtitleY), new Vector2(800, 70)), "You found a sunken chest", 46, Palette.SoftInk);
         panel._moneyTmp = RewardPopupBuilder.AmountRow(card, RewardPopupBuilder.AmountY);
 
         var x = RewardPopupBuilder.ButtonsX;
@@ -32,6 +33,5 @@ public static class TreasurePopupBuilder
 
         panel._coinEffect = CoinBurstBuilder.Build(panel.transform, RewardPopupBuilder.CardCenter + RewardPopupBuilder.ArtCenter);
         PopupKit.Animate(panel, realTime: true);
-        return panel;
     }
 }

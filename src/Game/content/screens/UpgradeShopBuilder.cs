@@ -12,7 +12,7 @@ namespace Game.Content;
 /// so the price reads white or red) beside the free button through an advertisement. The not-enough-money notice is a
 /// pooled red text that rises from the buttons.
 /// </summary>
-public static class UpgradeShopBuilder
+internal static class UpgradeShopBuilder
 {
     public const string NoticeKey = "NotEnoughMoneyText";
     public const string NoticeText = "Not enough money!";
@@ -41,8 +41,9 @@ public static class UpgradeShopBuilder
         (UpgradeType.Knife, "Knife", "Knife_Level1", "Catch faster, cook more per visit"),
     };
 
-    public static PanelUpgrade Build(Transform hud)
+    public static void Build(SceneContext context)
     {
+        var hud = context.Canvas!.transform;
         var panel = PopupKit.Panel<PanelUpgrade>("PanelUpgrade", hud);
         PopupKit.Backdrop(panel.transform);
         var card = PopupKit.Card(panel.transform, CardCenter, CardSize);
@@ -63,7 +64,6 @@ public static class UpgradeShopBuilder
 
         panel._tabGroups = groups;
         PopupKit.Animate(panel, realTime: false);
-        return panel;
     }
 
     /// <summary>The tab's button, bound to open tab <paramref name="index"/>; answers its highlight.</summary>
@@ -79,7 +79,7 @@ public static class UpgradeShopBuilder
             UiBuild.Image(UIFactory.Rect("Icon", rect, new Vector2(-78, 4), new Vector2(100, 100)), sprite, Color.White);
         }
 
-        PopupKit.Label(UIFactory.Rect("Label", rect, new Vector2(40, 4), new Vector2(170, 80)), label, 48, ScreenColors.Ink);
+        PopupKit.Label(UIFactory.Rect("Label", rect, new Vector2(40, 4), new Vector2(170, 80)), label, 48, Palette.Ink);
         PopupKit.Bind(rect, image, panel, nameof(PanelUpgrade.ClickOpenTab), index);
         return highlight.gameObject;
     }
@@ -92,14 +92,14 @@ public static class UpgradeShopBuilder
         tab._upgradeType = type;
 
         PopupKit.Sliced(UIFactory.Rect("Slot", rect, SlotCenter, SlotSize), ScreenArt.Slot, Color.White);
-        var shadow = UiBuild.Image(UIFactory.Rect("ItemShadow", rect, SlotCenter + ShadowOffset, ItemSize), null, ScreenColors.Shadow);
+        var shadow = UiBuild.Image(UIFactory.Rect("ItemShadow", rect, SlotCenter + ShadowOffset, ItemSize), null, Palette.Shade);
         var item = UiBuild.Image(UIFactory.Rect("Item", rect, SlotCenter, ItemSize), null, Color.White);
         shadow.preserveAspect = true;
         item.preserveAspect = true;
         var arrow = PopupKit.Picture(rect, "Arrow", ArrowCenter, new Vector2(80, 100), ScreenArt.Arrow);
 
-        var info = PopupKit.Label(UIFactory.Rect("Info", rect, new Vector2(0, InfoY), new Vector2(800, 90)), string.Empty, 64, ScreenColors.Ink);
-        PopupKit.Label(UIFactory.Rect("Blurb", rect, new Vector2(0, BlurbY), new Vector2(800, 60)), blurb, 42, ScreenColors.SoftInk);
+        var info = PopupKit.Label(UIFactory.Rect("Info", rect, new Vector2(0, InfoY), new Vector2(800, 90)), string.Empty, 64, Palette.Ink);
+        PopupKit.Label(UIFactory.Rect("Blurb", rect, new Vector2(0, BlurbY), new Vector2(800, 60)), blurb, 42, Palette.SoftInk);
 
         var paid = PopupKit.Button(rect, "BtUpgrade", new Vector2(-ButtonsX, ButtonsY), ButtonSize, ScreenArt.ButtonGreen, string.Empty, tab, nameof(UpgradeTab.ClickUpgrade), false);
         var plaque = UIFactory.Rect("Plaque", paid.transform, new Vector2(0, 6), new Vector2(ButtonSize.X - 70, ButtonSize.Y - 60));
@@ -111,7 +111,7 @@ public static class UpgradeShopBuilder
 
         var max = UIFactory.Rect("Max", rect, new Vector2(0, ButtonsY), MaxSize);
         PopupKit.Sliced(max, ScreenArt.MaxBadge, Color.White);
-        PopupKit.Label(UIFactory.Rect("Label", max, new Vector2(0, 4), new Vector2(380, 100)), "MAX LEVEL", 60, ScreenColors.Ink);
+        PopupKit.Label(UIFactory.Rect("Label", max, new Vector2(0, 4), new Vector2(380, 100)), "MAX LEVEL", 60, Palette.Ink);
         max.gameObject.SetActive(false);
 
         tab._infoTmp = info;
@@ -130,7 +130,7 @@ public static class UpgradeShopBuilder
         var root = Templates.Create(NoticeKey, rectTransform: true);
         var rect = (RectTransform)root.transform;
         rect.sizeDelta = new Vector2(800, 110);
-        PopupKit.Label(rect, NoticeText, 72, ScreenColors.Notice);
+        PopupKit.Label(rect, NoticeText, 72, Palette.Warning);
         var pooled = root.AddComponent<PoolComponent>();
         pooled.KeyPool = NoticeKey;
         return pooled;
