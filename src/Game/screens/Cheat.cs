@@ -14,35 +14,11 @@ public class Cheat : Behaviour
 
     public void AddMoney() => _data!.GameProgressData.AddMoney(1000, true);
 
-    public void CharacterLevelUp()
-    {
-        var player = _data!.PlayerData;
-        if (player.PlayerLevel < _data.DataConfigSO.CharData.Length)
-        {
-            player.PlayerLevel++;
-            SavePlayer();
-        }
-    }
+    public void CharacterLevelUp() => LevelUp(ref _data!.PlayerData.PlayerLevel, _data.DataConfigSO.CharData.Length);
 
-    public void KnifeLevelUp()
-    {
-        var player = _data!.PlayerData;
-        if (player.KnifeLevel < _data.DataConfigSO.KnifeData.Length)
-        {
-            player.KnifeLevel++;
-            SavePlayer();
-        }
-    }
+    public void KnifeLevelUp() => LevelUp(ref _data!.PlayerData.KnifeLevel, _data.DataConfigSO.KnifeData.Length);
 
-    public void BagLevelUp()
-    {
-        var player = _data!.PlayerData;
-        if (player.BagLevel < _data.DataConfigSO.BagData.Length)
-        {
-            player.BagLevel++;
-            SavePlayer();
-        }
-    }
+    public void BagLevelUp() => LevelUp(ref _data!.PlayerData.BagLevel, _data.DataConfigSO.BagData.Length);
 
     public void AddFreshFish()
     {
@@ -80,6 +56,16 @@ public class Cheat : Behaviour
         if (tutorial.IsAllStepFinish())
         {
             tutorial.CompleteTutorial();
+        }
+    }
+
+    /// <summary>One level more while below the table's <paramref name="rows"/>; the player record saved.</summary>
+    private void LevelUp(ref int level, int rows)
+    {
+        if (level < rows)
+        {
+            level++;
+            SavePlayer();
         }
     }
 

@@ -64,22 +64,14 @@ public sealed class CollectionAndSettingsTests
         Assert.Equal(1f, s.Do(() => panel._scroll!.verticalNormalizedPosition));
     }
 
-    public enum Away
-    {
-        CloseButton,
-        HideImmediately,
-        ObjectOff,
-        Destroyed,
-    }
-
     [Theory]
-    [InlineData(Away.CloseButton, false, 1f)]
-    [InlineData(Away.HideImmediately, false, 1f)]
-    [InlineData(Away.ObjectOff, false, 1f)]
-    [InlineData(Away.Destroyed, false, 1f)]
-    [InlineData(Away.CloseButton, true, 0f)]
-    [InlineData(Away.Destroyed, true, 0f)]
-    public void TheSettingsPopupHoldsThePauseWhileOpenAndGivesBackOnlyItsOwn(Away away, bool otherHolds, float timeAfter)
+    [InlineData(PopupExit.Own, false, 1f)]
+    [InlineData(PopupExit.HideImmediately, false, 1f)]
+    [InlineData(PopupExit.ObjectOff, false, 1f)]
+    [InlineData(PopupExit.Destroyed, false, 1f)]
+    [InlineData(PopupExit.Own, true, 0f)]
+    [InlineData(PopupExit.Destroyed, true, 0f)]
+    public void TheSettingsPopupHoldsThePauseWhileOpenAndGivesBackOnlyItsOwn(PopupExit away, bool otherHolds, float timeAfter)
     {
         using var s = ScreenHost.Start();
         var other = new object();
@@ -97,21 +89,7 @@ public sealed class CollectionAndSettingsTests
         s.Host.Advance(0.5f);
         Assert.Equal(UIPanelBase.PanelAnimationState.FullOpened, s.Do(() => s.Panel<PanelSetting>().AnimState));
         var panel = s.Panel<PanelSetting>();
-        switch (away)
-        {
-            case Away.CloseButton:
-                s.Tap("PanelSetting/Popup/BtClose");
-                break;
-            case Away.HideImmediately:
-                s.Do(panel.HideImmediately);
-                break;
-            case Away.ObjectOff:
-                s.Do(() => panel.gameObject.SetActive(false));
-                break;
-            case Away.Destroyed:
-                s.Do(() => EngineObject.Destroy(panel.gameObject));
-                break;
-        }
+        s.Dismiss(panel, away, () => s.Tap("PanelSetting/Popup/BtClose"));
 
         s.Host.Advance(0.5f);
         Assert.Equal(timeAfter, s.TimeScale);

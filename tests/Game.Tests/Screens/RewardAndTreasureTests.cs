@@ -141,44 +141,25 @@ public sealed class RewardAndTreasureTests
         Assert.Equal(0, s.PauseCount);
     }
 
-    public enum Away
-    {
-        Claim,
-        HideImmediately,
-        ObjectOff,
-        Destroyed,
-    }
-
     [Theory]
-    [InlineData(Away.Claim)]
-    [InlineData(Away.HideImmediately)]
-    [InlineData(Away.ObjectOff)]
-    [InlineData(Away.Destroyed)]
-    public void HoweverTheTreasureGoesItGivesBackTheJoystickTheMediumRectangleAndItsPauseOnce(Away away)
+    [InlineData(PopupExit.Own)]
+    [InlineData(PopupExit.HideImmediately)]
+    [InlineData(PopupExit.ObjectOff)]
+    [InlineData(PopupExit.Destroyed)]
+    public void HoweverTheTreasureGoesItGivesBackTheJoystickTheMediumRectangleAndItsPauseOnce(PopupExit away)
     {
         using var s = ScreenHost.Start();
         var log = s.LogFromNow();
         Show(s, "treasure", 20);
         s.Host.Advance(0.5f);
         var panel = s.Panel<PanelTreasue>();
-        switch (away)
+        s.Dismiss(panel, away, () =>
         {
-            case Away.Claim:
-                s.Tap("PanelTreasue/Popup/BtClaim");
-                // The hide animation ends (game time resumes) well before the coins land.
-                s.Host.Advance(0.4f);
-                Assert.Equal(1f, s.TimeScale);
-                break;
-            case Away.HideImmediately:
-                s.Do(panel.HideImmediately);
-                break;
-            case Away.ObjectOff:
-                s.Do(() => panel.gameObject.SetActive(false));
-                break;
-            case Away.Destroyed:
-                s.Do(() => EngineObject.Destroy(panel.gameObject));
-                break;
-        }
+            s.Tap("PanelTreasue/Popup/BtClaim");
+            // The hide animation ends (game time resumes) well before the coins land.
+            s.Host.Advance(0.4f);
+            Assert.Equal(1f, s.TimeScale);
+        });
 
         s.Host.RunFrames(2);
         Assert.True(s.Do(() => s.Panel<PanelPlayerControl>().JoystickActive));

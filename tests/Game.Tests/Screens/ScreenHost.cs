@@ -80,6 +80,26 @@ internal sealed class ScreenHost : IDisposable
         });
     }
 
+    /// <summary>Sends <paramref name="panel"/> away: by <paramref name="own"/> (its close or claim), or from outside.</summary>
+    public void Dismiss(UIPanelBase panel, PopupExit how, Action own)
+    {
+        switch (how)
+        {
+            case PopupExit.Own:
+                own();
+                break;
+            case PopupExit.HideImmediately:
+                Do(panel.HideImmediately);
+                break;
+            case PopupExit.ObjectOff:
+                Do(() => panel.gameObject.SetActive(false));
+                break;
+            case PopupExit.Destroyed:
+                Do(() => EngineObject.Destroy(panel.gameObject));
+                break;
+        }
+    }
+
     public void Dispose()
     {
         foreach (var h in _logHandlers)
@@ -89,4 +109,13 @@ internal sealed class ScreenHost : IDisposable
 
         Core.Dispose();
     }
+}
+
+/// <summary>The ways a popup can go away: its own close (button or claim) and three from outside.</summary>
+public enum PopupExit
+{
+    Own,
+    HideImmediately,
+    ObjectOff,
+    Destroyed,
 }

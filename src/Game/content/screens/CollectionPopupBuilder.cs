@@ -26,11 +26,7 @@ internal static class CollectionPopupBuilder
     public static void Build(SceneContext context)
     {
         var hud = context.Canvas!.transform;
-        var panel = PopupKit.Panel<PanelCollection>("PanelCollection", hud);
-        PopupKit.Backdrop(panel.transform);
-        var card = PopupKit.Card(panel.transform, CardCenter, CardSize);
-        PopupKit.Title(card, "Collection");
-        PopupKit.CloseButton(card, panel, nameof(PanelCollection.OnClickClose));
+        var (panel, _, card) = PopupKit.Dialog<PanelCollection>(hud, CardCenter, CardSize, "Collection", nameof(PanelCollection.OnClickClose));
 
         var view = UIFactory.Rect("Scroll", card, ViewCenter, ViewSize);
         view.gameObject.AddComponent<RectMask>();

@@ -30,6 +30,26 @@ internal static class PopupKit
         return panel;
     }
 
+    /// <summary>
+    /// A popup's frame: the panel (inactive) named after its type, the backdrop, the card of <paramref name="size"/>
+    /// centred <paramref name="center"/> with its <paramref name="title"/> ribbon, and the close button bound to
+    /// <paramref name="closeMethod"/> of the panel when one is named.
+    /// </summary>
+    public static (T Panel, GameObject Backdrop, RectTransform Card) Dialog<T>(Transform hud, Vector2 center, Vector2 size, string title, string? closeMethod = null)
+        where T : UIPanelBase, new()
+    {
+        var panel = Panel<T>(typeof(T).Name, hud);
+        var backdrop = Backdrop(panel.transform);
+        var card = Card(panel.transform, center, size);
+        Title(card, title);
+        if (closeMethod is not null)
+        {
+            CloseButton(card, panel, closeMethod);
+        }
+
+        return (panel, backdrop, card);
+    }
+
     /// <summary>The full-screen backdrop that darkens the game and swallows taps, with a canvas group for its fade.</summary>
     public static GameObject Backdrop(Transform panel)
     {

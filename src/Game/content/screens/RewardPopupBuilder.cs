@@ -24,12 +24,10 @@ internal static class RewardPopupBuilder
     public static void Build(SceneContext context)
     {
         var hud = context.Canvas!.transform;
-        var panel = PopupKit.Panel<PanelReward>("PanelReward", hud);
-        panel._background = PopupKit.Backdrop(panel.transform);
-        var card = PopupKit.Card(panel.transform, CardCenter, CardSize);
+        var (panel, backdrop, card) = PopupKit.Dialog<PanelReward>(hud, CardCenter, CardSize, "Well fed!");
+        panel._background = backdrop;
         panel._popup = card.gameObject;
         panel._popupCG = card.GetComponent<CanvasGroup>();
-        PopupKit.Title(card, "Well fed!");
 
         PopupKit.Picture(card, "Glow", ArtCenter, GlowSize, ScreenArt.Glow);
         PopupKit.Picture(card, "Coins", ArtCenter, PileSize, ScreenArt.CoinPile);

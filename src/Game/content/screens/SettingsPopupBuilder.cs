@@ -35,11 +35,7 @@ internal static class SettingsPopupBuilder
     public static void Build(SceneContext context)
     {
         var hud = context.Canvas!.transform;
-        var panel = PopupKit.Panel<PanelSetting>("PanelSetting", hud);
-        PopupKit.Backdrop(panel.transform);
-        var card = PopupKit.Card(panel.transform, CardCenter, CardSize);
-        PopupKit.Title(card, "Settings");
-        PopupKit.CloseButton(card, panel, nameof(UIPanelBase.OnClickClose));
+        var (panel, _, card) = PopupKit.Dialog<PanelSetting>(hud, CardCenter, CardSize, "Settings", nameof(UIPanelBase.OnClickClose));
 
         for (var i = 0; i < Rows.Length; i++)
         {

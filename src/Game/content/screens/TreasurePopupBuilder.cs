@@ -15,11 +15,9 @@ internal static class TreasurePopupBuilder
     public static void Build(SceneContext context)
     {
         var hud = context.Canvas!.transform;
-        var panel = PopupKit.Panel<PanelTreasue>("PanelTreasue", hud);
-        panel._background = PopupKit.Backdrop(panel.transform);
-        var card = PopupKit.Card(panel.transform, RewardPopupBuilder.CardCenter, RewardPopupBuilder.CardSize);
+        var (panel, backdrop, card) = PopupKit.Dialog<PanelTreasue>(hud, RewardPopupBuilder.CardCenter, RewardPopupBuilder.CardSize, "Treasure!");
+        panel._background = backdrop;
         panel._popup = card.gameObject;
-        PopupKit.Title(card, "Treasure!");
 
         PopupKit.Picture(card, "Glow", RewardPopupBuilder.ArtCenter, RewardPopupBuilder.GlowSize, ScreenArt.Glow);
         PopupKit.Picture(card, "Chest", RewardPopupBuilder.ArtCenter, ChestSize, ScreenArt.Chest);

@@ -44,11 +44,7 @@ internal static class UpgradeShopBuilder
     public static void Build(SceneContext context)
     {
         var hud = context.Canvas!.transform;
-        var panel = PopupKit.Panel<PanelUpgrade>("PanelUpgrade", hud);
-        PopupKit.Backdrop(panel.transform);
-        var card = PopupKit.Card(panel.transform, CardCenter, CardSize);
-        PopupKit.Title(card, "Upgrades");
-        PopupKit.CloseButton(card, panel, nameof(PanelUpgrade.OnClickClose));
+        var (panel, _, card) = PopupKit.Dialog<PanelUpgrade>(hud, CardCenter, CardSize, "Upgrades", nameof(PanelUpgrade.OnClickClose));
 
         var notice = NoticeTemplate();
         var groups = new PanelUpgrade.TabGroup[Tracks.Length];
