@@ -17,6 +17,9 @@ internal static class DebugOverlayBuilder
     public static readonly Vector2 PillCenter = new(-410, 880);
     public static readonly Vector2 PillSize = new(220, 90);
 
+    /// <summary>Pixels of the window: the label must fit its 200-pixel rectangle in the 540-pixel desktop window.</summary>
+    public const int LabelFontSize = 22;
+
     public static void Build(SceneContext context)
     {
         new GameObject("Cheat").AddComponent<Cheat>();
@@ -34,5 +37,6 @@ internal static class DebugOverlayBuilder
 
         var label = canvas.gameObject.AddComponent<Nimbra.Common.Fps.FPS>();
         label.isShowFps = true;
+        label._fontSize = LabelFontSize;
     }
 }
