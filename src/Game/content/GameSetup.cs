@@ -19,6 +19,7 @@ public static class GameSetup
         LevelArt.AttachImages(levels);
         var sounds = Game.Content.SoundCatalogue.Build();
 
+        ServicesBuilder.Register(runtime);
         runtime.Scenes.Register(nameof(SceneEnum.Init), _ => InitScene.Build(fish, birds, levels, Game.Content.SceneMap.Build()));
         runtime.Scenes.Register(nameof(SceneEnum.Loading), _ => LoadingScene.Build());
         runtime.Scenes.Register(nameof(SceneEnum.Game), _ => GameScene.Build(sounds));

@@ -61,6 +61,7 @@ internal sealed class CoreHost : IDisposable
         Singleton<SoundManager>.ResetInstance();
         AdsManagerHooks.ShowAOA = null;
         AdsManagerHooks.ShowBanner = null;
+        Game.Tests.Services.ServicesRun.ResetServiceStatics();
         Log.ClearRecent();
     }
 
