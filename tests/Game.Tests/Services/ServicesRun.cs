@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Engine;
+using Game.Content;
+using MyLib;
 using Sdk;
 
 namespace Game.Tests.Services;
@@ -58,13 +60,7 @@ internal sealed class ServicesRun : IDisposable
         return run;
     }
 
-    public static void ResetServiceStatics()
-    {
-        FirebaseManager.ResetStatics();
-        AnalyticsManager.ResetStatics();
-        AdjustManager.ResetStatics();
-        RemoteConfigControl.ResetStatics();
-    }
+    public static void ResetServiceStatics() => GameStatics.ResetAll();
 
     public T Do<T>(Func<T> f) => Host.Do(f);
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using MyLib;
 using Sdk;
 using Sdk.Attribution;
 
@@ -19,6 +20,8 @@ using Sdk.Attribution;
 /// </summary>
 public class AdjustManager : Behaviour
 {
+    static AdjustManager() => GameStatics.RegisterReset(ResetStatics);
+
     public const string IsCheckedUserOrganicKey = "AdjustManager_IsCheckedUserOrganic";
     public const string IsUserOrganicKey = "AdjustManager_IsUserOrganic";
     public const string CountryPreferenceKey = "IsFromVietnam";
@@ -345,7 +348,7 @@ public class AdjustManager : Behaviour
     }
 
     /// <summary>Forgets the instance, the event's handlers and the loaded flags (the next run reads them again).</summary>
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
         Instance = null;
         OnInitDone = null;

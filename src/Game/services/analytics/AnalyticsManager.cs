@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using MyLib;
 using Sdk.Ads;
 using Sdk.Analytics;
 using Sdk.Attribution;
@@ -15,6 +16,8 @@ using Sdk.Attribution;
 /// </summary>
 public class AnalyticsManager : Behaviour
 {
+    static AnalyticsManager() => GameStatics.RegisterReset(ResetStatics);
+
     public const string LastTimePlayKey = "lastTimePlay";
     public const string FirstTimePlayKey = "firstTimePlay";
     public const string DaysPlayedKey = "days_played";
@@ -165,7 +168,7 @@ public class AnalyticsManager : Behaviour
         new AnalyticsParameter("value", value),
         new AnalyticsParameter("item_name", itemName)));
 
-    internal static void ResetStatics() => _instance = null;
+    private static void ResetStatics() => _instance = null;
 
     protected override void Awake() => _instance = this;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using MyLib;
 using Sdk;
 using Sdk.Analytics;
 
@@ -13,6 +14,8 @@ using Sdk.Analytics;
 /// </summary>
 public class FirebaseManager : Behaviour
 {
+    static FirebaseManager() => GameStatics.RegisterReset(ResetStatics);
+
     /// <summary>Checks started at most in one run.</summary>
     public const int MaxChecks = 60;
 
@@ -32,7 +35,7 @@ public class FirebaseManager : Behaviour
     /// <summary>Checks started so far.</summary>
     internal float ChecksStarted => _timeInit;
 
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
         Instance = null;
         OnInitDone = null;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using MyLib;
 using Sdk;
 using Sdk.Analytics;
 
@@ -17,6 +18,8 @@ using Sdk.Analytics;
 /// </summary>
 public class RemoteConfigControl : Behaviour
 {
+    static RemoteConfigControl() => GameStatics.RegisterReset(ResetStatics);
+
     [EditorField]
     internal RemoteVariableInfoSO? _remoteVariableInfoSO;
 
@@ -69,7 +72,7 @@ public class RemoteConfigControl : Behaviour
         return fetch;
     }
 
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
         Instance = null;
         OnFetchDone = null;

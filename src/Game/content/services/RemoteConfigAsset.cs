@@ -1,5 +1,7 @@
 using Kind = RemoteVariableInfo.EnumVariable;
 
+namespace Game.Content;
+
 /// <summary>
 /// The remote-configuration asset as the editor made it: every key of <see cref="EnumRemoteVarible"/> with the value
 /// type its readers expect and its default. Ad unit identifiers have empty defaults: they are settings, and reach the

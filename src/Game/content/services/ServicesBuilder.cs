@@ -1,6 +1,8 @@
 using Engine;
 using Sdk.Attribution;
 
+namespace Game.Content;
+
 /// <summary>
 /// The "Services" resource: the template of the long-lived services object, made into the run's services object before
 /// the first scene. It carries, in this order, <see cref="FirebaseManager"/>, <see cref="AnalyticsManager"/>,
