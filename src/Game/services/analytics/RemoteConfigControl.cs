@@ -81,6 +81,7 @@ public class RemoteConfigControl : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        var cached = 0;
         foreach (var info in Infos)
         {
             if (_remoteVariables.ContainsKey(info.KeyName))
@@ -89,9 +90,16 @@ public class RemoteConfigControl : Behaviour
                 break;
             }
 
+            if (SavePackage.KeyExists(RemoteVariableInfo.CachePrefix + info.KeyName))
+            {
+                cached++;
+            }
+
             info.LoadData();
             _remoteVariables.Add(info.KeyName, info);
         }
+
+        Log.Info("RemoteConfig: " + _remoteVariables.Count + " keys, " + cached + " of them with the value cached by an earlier run");
     }
 
     protected override void OnEnable() => FirebaseManager.OnInitDone += Init;
