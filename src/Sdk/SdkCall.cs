@@ -82,14 +82,8 @@ public static class SdkCall
     /// </summary>
     public static void ContinueWithOnMainThread<T>(this Task<T> task, Action<Task<T>> continuation)
     {
-        ArgumentNullException.ThrowIfNull(task);
         ArgumentNullException.ThrowIfNull(continuation);
-        var dispatcher = Runtime.Current.Dispatcher;
-        task.ContinueWith(
-            t => dispatcher.Post(static s => ((Action)s!)(), (Action)(() => continuation(t))),
-            CancellationToken.None,
-            TaskContinuationOptions.ExecuteSynchronously,
-            TaskScheduler.Default);
+        ((Task)task).ContinueWithOnMainThread(_ => continuation(task));
     }
 
     /// <summary>As <see cref="ContinueWithOnMainThread{T}(Task{T}, Action{Task{T}})"/>, for a task without a result.</summary>

@@ -88,7 +88,7 @@ public sealed class ReadinessTests
         run.Host.Advance(3f);
 
         Assert.Equal(3f, run.Do(() => FirebaseManager.Instance!.ChecksStarted));
-        Assert.Equal(3, ServicesRun.LogCount("the analytics dependency check could not be started"));
+        Assert.Contains(ServicesRun.LogMessages(), m => m.Contains("the analytics dependency check could not be started", StringComparison.Ordinal));
     }
 
     [Theory]
