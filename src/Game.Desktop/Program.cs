@@ -89,7 +89,7 @@ public static class Program
 
         try
         {
-            return o.Headless ? RunHeadless(options, assemblies, demo, o.Frames) : RunDesktop(options, assemblies, demo, o);
+            return o.Headless ? RunHeadless(options, demo, o.Frames) : RunDesktop(options, demo, o);
         }
         finally
         {
@@ -97,10 +97,10 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(RuntimeOptions options, IReadOnlyList<System.Reflection.Assembly> assemblies, IDemoScene? demo, int frames)
+    private static int RunHeadless(RuntimeOptions options, IDemoScene? demo, int frames)
     {
         using var host = new HeadlessHost(options);
-        GameAssemblies.RegisterScenes(host.Runtime, assemblies, demo);
+        GameAssemblies.RegisterScenes(host.Runtime, demo);
         host.Boot();
         var count = frames > 0 ? frames : 60;
         host.RunFrames(count);
@@ -108,7 +108,7 @@ public static class Program
         return 0;
     }
 
-    private static int RunDesktop(RuntimeOptions options, IReadOnlyList<System.Reflection.Assembly> assemblies, IDemoScene? demo, LaunchOptions o)
+    private static int RunDesktop(RuntimeOptions options, IDemoScene? demo, LaunchOptions o)
     {
         DesktopHost host;
         try
@@ -123,7 +123,7 @@ public static class Program
 
         using (host)
         {
-            GameAssemblies.RegisterScenes(host.Runtime, assemblies, demo);
+            GameAssemblies.RegisterScenes(host.Runtime, demo);
             var frames = o.Frames == 0 && o.Screenshot is not null ? 120 : o.Frames;
             return host.Run(frames, o.Screenshot);
         }
