@@ -58,6 +58,12 @@ internal sealed class ScreenHost : IDisposable
         return lines;
     }
 
+    /// <summary>The names of the analytics events sent so far, in order.</summary>
+    public List<string> AnalyticsEvents() => Do(() => Sdk.SdkJournal.Named("analytics").ReadLines()
+        .Where(l => l.GetProperty("call").GetString() == "event")
+        .Select(l => l.GetProperty("name").GetString()!)
+        .ToList());
+
     /// <summary>The amounts the money event carries from now on.</summary>
     public List<int> MoneyEvents()
     {

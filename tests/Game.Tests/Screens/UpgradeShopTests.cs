@@ -87,9 +87,11 @@ public sealed class UpgradeShopTests
         var tab = Open(s, UpgradeType.Knife, 2, 260);
         s.Do(() => s.Panel<PanelUpgrade>().SetAutoSaveData(autoSave));
         var events = s.MoneyEvents();
+        var sent = s.AnalyticsEvents().Count;
         s.Tap(tab + "/BtUpgrade");
 
         Assert.Equal(3, s.Data.PlayerData.KnifeLevel);
+        Assert.Equal(sent, s.AnalyticsEvents().Count);
         Assert.Equal(0, s.Progress.Money);
         Assert.Equal(new[] { 0 }, events);
         var (savedMoney, savedKnife) = s.Do(() => (
@@ -173,15 +175,13 @@ public sealed class UpgradeShopTests
         using var s = ScreenHost.Start();
         s.Do(() => UIManager.Instance!.Show<PanelUpgrade>(null));
         s.Host.Advance(0.5f);
-        var log = s.LogFromNow();
+        var before = s.AnalyticsEvents().Count;
         foreach (var button in new[] { "BtTabDiver", "BtTabBag", "BtTabBag", "BtTabKnife", "BtTabDiver" })
         {
             s.Tap("PanelUpgrade/Popup/" + button);
         }
 
-        Assert.Equal(
-            new[] { "Analytics event: click_upgrade_bag", "Analytics event: click_upgrade_knife", "Analytics event: click_upgrade_fisherman" },
-            log.Where(l => l.StartsWith("Analytics event: ")));
+        Assert.Equal(new[] { "click_upgrade_bag", "click_upgrade_knife", "click_upgrade_fisherman" }, s.AnalyticsEvents().Skip(before));
         Assert.True(s.Active("PanelUpgrade/Popup/TabDiver"));
         Assert.False(s.Active("PanelUpgrade/Popup/TabKnife"));
         Assert.True(s.Active("PanelUpgrade/Popup/BtTabDiver/Highlight"));
