@@ -29,9 +29,8 @@ internal static class GameScene
         var boat = new GameObject("Boat", map.transform).AddComponent<GamePlay.Boat>();
         map.SetBoat(boat);
 
-        var cooking = new GameObject("CookFishController");
-        cooking.SetActive(false);
-        var cookController = cooking.AddComponent<GamePlay.Cook.CookFishController>();
+        var data = GlobalObject.Instance!.DataManager;
+        var cookController = Game.Content.CookBuilder.Build(data.FishDataSO, data.DataConfigSO);
 
         var tutorial = new GameObject("Tutorial").AddComponent<Tutorial.Tutorial>();
 

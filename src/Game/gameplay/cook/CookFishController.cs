@@ -167,12 +167,6 @@ public class CookFishController : Behaviour
         var restY = _cuttingBoard.position.Y;
         _cuttingBoard.position -= new Vector3(0f, RiseDistance, 0f);
         _cuttingBoard.MoveY(restY, BoardRiseSeconds).OnComplete(_onBoardRisen);
-
-        if (fish.ScalesCount <= 0)
-        {
-            // A fish drawn without scales would leave nothing to scrape: it is done as soon as it is laid.
-            CompleteScrape();
-        }
     }
 
     /// <summary>The fish's last scale is gone: the sparkle, then the trip to the grill.</summary>
@@ -239,6 +233,13 @@ public class CookFishController : Behaviour
 
     private void OnBoardRisen()
     {
+        if (Fish.IsAlive() && Fish!.ScalesCount <= 0)
+        {
+            // A fish made without scales leaves nothing to scrape: it is done as soon as it lies on the board.
+            CompleteScrape();
+            return;
+        }
+
         if (_knife.IsAlive())
         {
             _knife!.gameObject.SetActive(true);
