@@ -30,14 +30,15 @@ internal static class CookBuilder
     /// <summary>The porthole's glass on the wall, world units from the cabin's centre.</summary>
     public static readonly Vector2 PortholeAt = new(0f, 8f - (CookArt.PortholeCenter.Y / CookArt.WorldPixelsPerUnit));
 
-    public static CookFishController Build(FishDataSO fish, DataConfigSO levels)
+    public static void Build(SceneContext context)
     {
-        CookTemplates.Fill(fish, levels);
+        CookTemplates.Fill(context.Tables.Fish, context.Tables.Levels);
 
         var root = new GameObject("CookFishController");
         root.SetActive(false);
         root.transform.position = CabinOrigin;
         var controller = root.AddComponent<CookFishController>();
+        context.Cook = controller;
 
         var camera = new GameObject("CabinCamera", root.transform).AddComponent<Camera>();
         camera.orthographicSize = ViewSize;
@@ -85,7 +86,6 @@ internal static class CookBuilder
 #if DEBUG
         new GameObject("CookDebugScript").AddComponent<CookDebugScript>();
 #endif
-        return controller;
     }
 
     private static void BuildSky(Transform root)

@@ -27,6 +27,8 @@ internal static class CookTemplates
 
     private static AnimatorController? _wiggle;
 
+    static CookTemplates() => MyLib.GameStatics.RegisterReset(static () => _wiggle = null);
+
     public static void Fill(FishDataSO fish, DataConfigSO levels)
     {
         foreach (var row in fish.GetFishData)

@@ -30,8 +30,8 @@ public class CookFishController : Behaviour
     public const float AfterScrapeSeconds = 1.5f;
     public const float AfterGrillSeconds = 1f;
 
-    [EditorField]
-    internal Knife? _knife;
+    /// <summary>Made from the current knife level at the start of each visit.</summary>
+    private Knife? _knife;
 
     [EditorField]
     internal DragController? _dragController;
@@ -69,6 +69,7 @@ public class CookFishController : Behaviour
 
     /// <summary>The cooking hints of the tutorial; cleared after its first successful grill.</summary>
     [EditorField]
+    [OptionalReference] // Absent once the tutorial is over, and tolerated wherever it is asked for.
     internal global::Tutorial.CookTutorial? _tutorial;
 
     private Action<bool>? _onBlockUI;
