@@ -28,6 +28,9 @@ public class EffectCollectFish : Behaviour
 
     internal Vector3 MoveTarget => _moveTarget;
 
+    /// <summary>The bent midpoint of the last flight.</summary>
+    internal Vector3 PathMiddle => _path[0];
+
     protected override void Awake()
     {
         _startPos = transform.position;
