@@ -3,8 +3,8 @@ namespace Game.Content;
 /// <summary>
 /// The play scene, built module by module in this order: the sea world's place (camera rig, backdrop, map manager
 /// with the boat), the cooking root (inactive), the tutorial's place, the game manager with the object pool and the
-/// effects holder, the sound manager, the HUD canvas with its panels, the shop and the popups (later ones drawn over earlier ones) and the panel registry, the debug overlay, and the loading screen
-/// over everything. A module adds one line here; the order is the order its objects are created in.
+/// effects holder, the sound manager, the HUD canvas with its panels, the shop and the popups (later ones drawn over earlier ones) and the panel registry, the debug overlay, the second rating popup's opener, the loading screen, and over everything
+/// the forced-update popup and the no-internet panel. A module adds one line here; the order is the order its objects are created in.
 /// </summary>
 internal static class GameScene
 {
@@ -27,6 +27,9 @@ internal static class GameScene
         TreasurePopupBuilder.Build(context);
         PanelRegistryBuilder.Build(context);
         DebugOverlayBuilder.Build(context);
+        RatePopupBuilder.Build(context);
         LoadingScreenBuilder.Build(context);
+        ForcedUpdatePopupBuilder.Build(context);
+        NoInternetPanelBuilder.Build(context);
     }
 }

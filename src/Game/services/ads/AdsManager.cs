@@ -50,6 +50,9 @@ public class AdsManager
         Log.Info("AdsManager: no rewarded ad for \"" + placement + "\"");
     }
 
+    /// <summary>Tests stand in for a medium rectangle on screen: <see cref="IsMrecShow"/> is true until <see cref="HideMRec"/>.</summary>
+    internal void PretendMrecShown() => IsMrecShow = true;
+
     /// <summary>Tests stand in for a viewer: true for a placement watches the ad to its end, which grants the reward.</summary>
     internal Func<string, bool>? RewardedWatched { get; set; }
 
@@ -67,6 +70,9 @@ public class AdsManager
         IsMrecShow = false;
         Log.Info("AdsManager: medium rectangle hidden");
     }
+
+    /// <summary>Starts the mediation SDK again when it is not started and the network is reachable; with no advertising layer there is nothing to start.</summary>
+    public void TryToReInit() => Log.Info("AdsManager: no mediation SDK to start again");
 
     /// <summary>Whether an app-open ad may be shown now: never, with no advertising layer.</summary>
     public bool IsCanShowAOA() => false;
