@@ -16,6 +16,7 @@ internal static class ScreenArt
     public const string ButtonGreen = "Ui_ButtonGreen";
     public const string ButtonBlue = "Ui_ButtonBlue";
     public const string ButtonOrange = "Ui_ButtonOrange";
+    public const string ButtonGrey = "Ui_ButtonGrey";
     public const string Close = "Ui_Close";
     public const string Coin = "Ui_Coin";
     public const string CoinPile = "Ui_CoinPile";
@@ -58,6 +59,7 @@ internal static class ScreenArt
             ButtonGreen => atlas.Add(ButtonGreen, 160, 120, p => DrawButton(p, Hex("#7CD36B"), Hex("#3E9A48"), Hex("#23602C")), border: new Vector4(56, 56, 56, 56)),
             ButtonBlue => atlas.Add(ButtonBlue, 160, 120, p => DrawButton(p, Hex("#6FC3F2"), Hex("#3379C9"), Hex("#1D4680")), border: new Vector4(56, 56, 56, 56)),
             ButtonOrange => atlas.Add(ButtonOrange, 160, 120, p => DrawButton(p, Hex("#FFC45E"), Hex("#EE8A3A"), Hex("#9A4A1E")), border: new Vector4(56, 56, 56, 56)),
+            ButtonGrey => atlas.Add(ButtonGrey, 160, 120, p => DrawButton(p, Hex("#DCD3CC"), Hex("#AFA39A"), Hex("#74675F")), border: new Vector4(56, 56, 56, 56)),
             Close => atlas.Add(Close, 110, 110, DrawClose),
             Coin => atlas.Add(Coin, 96, 96, DrawCoin),
             CoinPile => atlas.Add(CoinPile, 320, 220, DrawCoinPile),

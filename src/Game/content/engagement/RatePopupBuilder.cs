@@ -25,7 +25,7 @@ internal static class RatePopupBuilder
     private static readonly Vector2 HintCenter = new(0, 355);
     private static readonly Vector2 LineBox = new(820, 80);
     private static readonly Vector2 TopPointCenter = new(0, 400);
-    private static readonly Vector2 StarRowCenter = new(0, 200);
+    private static readonly Vector2 StarRowCenter = new(0, 140);
     private static readonly Vector2 StarRowSize = new(820, 170);
     private static readonly Vector2 StarSize = new(150, 150);
     private const float StarSpacing = 160f;
@@ -38,7 +38,6 @@ internal static class RatePopupBuilder
     private static readonly Vector2 SubmitSize = new(520, 150);
     private static readonly Vector2 LaterCenter = new(0, -440);
     private static readonly Vector2 LaterSize = new(360, 90);
-    private static readonly Color SubmitGrey = Color.FromHex("#B9AEA6");
 
     public static void Build(SceneContext context)
     {
@@ -46,6 +45,9 @@ internal static class RatePopupBuilder
         var opener = canvas.gameObject.AddComponent<OrvRate>();
         opener.canvasTrans = canvas.transform;
         opener.ratePrefab = Template();
+#if DEBUG
+        new GameObject("RateDebugScript").AddComponent<RateDebugScript>();
+#endif
     }
 
     private static RateManager Template()
@@ -58,6 +60,7 @@ internal static class RatePopupBuilder
         var popup = root.AddComponent<RateManager>();
         popup.canvas = root.AddComponent<Canvas>();
         popup.canvas.enabled = false;
+        root.AddComponent<GraphicRaycaster>();
         popup.canvasGroup = root.AddComponent<CanvasGroup>();
 
         var backdrop = UIFactory.Stretch("Backdrop", root.transform);
@@ -99,7 +102,7 @@ internal static class RatePopupBuilder
         popup.feedbackObj = feedback.gameObject;
 
         var grey = UIFactory.Rect("SubmitGray", container, SubmitCenter, SubmitSize);
-        PopupKit.Sliced(grey, ScreenArt.ButtonBlue, SubmitGrey);
+        PopupKit.Sliced(grey, ScreenArt.ButtonGrey, Color.White);
         PopupKit.Label(UIFactory.Rect("Label", grey, new Vector2(0, 5), SubmitSize - new Vector2(40, 30)), "Submit", PopupKit.LabelSize, Palette.Cream);
         popup.objSubmitGray = grey.gameObject;
         var green = PopupKit.Button(container, "SubmitGreen", SubmitCenter, SubmitSize, ScreenArt.ButtonGreen, "Submit", popup, nameof(RateManager.HidePopup));
@@ -109,8 +112,7 @@ internal static class RatePopupBuilder
         popup.objSubmitGreen = green.gameObject;
 
         var later = UIFactory.Rect("BtLater", container, LaterCenter, LaterSize);
-        var laterText = PopupKit.Label(later, "Not now", 46, Palette.SoftInk);
-        laterText.raycastTarget = true;
+        PopupKit.Label(later, "Not now", 46, Palette.SoftInk);
         PopupKit.Bind(later, UiBuild.Image(UIFactory.Stretch("Hit", later), ScreenArt.Get(ScreenArt.White), Color.White.WithAlpha(0f), raycastTarget: true), popup, nameof(RateManager.HidePopup), null);
         return popup;
     }

@@ -16,6 +16,7 @@ public class AdsManager
     {
         Instance.AdsDuration = 0f;
         Instance.RewardedWatched = null;
+        Instance.IsMrecShow = false;
     });
 
     /// <summary>Seconds spent in full-screen ads since the analytics level events last reset it.</summary>
