@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine;
+using Game.Tests.Core;
 using MyLib;
 using Sdk;
 
@@ -16,7 +17,7 @@ internal sealed class EngagementHost : IDisposable
     public const string Fast = "\"sdk.analytics.readyAfterSeconds\": 0.1, \"sdk.remoteConfig.fetchSeconds\": 0.2, \"sdk.remoteConfig.activateSeconds\": 0.1, \"sdk.attribution.callbackSeconds\": 0.1";
 
     private readonly bool _ownsFolder;
-    private readonly List<Action<LogEntry>> _logHandlers = new();
+    private readonly LogLines _log = new();
 
     private EngagementHost(HeadlessHost host, bool ownsFolder)
     {
@@ -77,14 +78,7 @@ internal sealed class EngagementHost : IDisposable
     public int PauseCount => Do(() => GameManager.Instance!.PauseRequestCount);
 
     /// <summary>The messages logged from now on.</summary>
-    public List<string> LogFromNow()
-    {
-        var lines = new List<string>();
-        Action<LogEntry> add = e => lines.Add(e.Message);
-        Log.EntryWritten += add;
-        _logHandlers.Add(add);
-        return lines;
-    }
+    public List<string> LogFromNow() => _log.FromNow();
 
     /// <summary>The lines of journal <paramref name="name"/>.</summary>
     public IReadOnlyList<JsonElement> Journal(string name) => Do(() => SdkJournal.Named(name).ReadLines());
@@ -97,11 +91,7 @@ internal sealed class EngagementHost : IDisposable
 
     public void Dispose()
     {
-        foreach (var h in _logHandlers)
-        {
-            Log.EntryWritten -= h;
-        }
-
+        _log.Dispose();
         Host.Dispose();
         GameStatics.ResetAll();
         Clock.Reset();

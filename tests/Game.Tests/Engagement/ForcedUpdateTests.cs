@@ -81,7 +81,7 @@ public sealed class ForcedUpdateTests
         using var game = EngagementHost.Start("\"app.identifier\": \"com.example.fishinggame\", " + Remote("{\"isEnabled\": true, \"minVersion\": \"1.1\"}"));
         Assert.True(game.Active(PopupPath));
 
-        game.Host.TapUI(PopupPath + "/Popup/BtUpdate");
+        game.Host.TapUI(PopupPath + "/Popup/Bt");
         game.Do(() => RemoteConfigControl.Instance!.FetchDataAsync());
         game.Advance(1f);
 

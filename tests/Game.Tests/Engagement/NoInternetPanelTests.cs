@@ -156,7 +156,7 @@ public sealed class NoInternetPanelTests
         Reach(game, NetworkReachability.NotReachable);
         game.Advance(Settle);
 
-        game.Host.TapUI(ContentPath + "/Popup/BtOk");
+        game.Host.TapUI(ContentPath + "/Popup/Bt");
 
         Assert.Equal(new[] { "android.settings.WIFI_SETTINGS" }, game.Do(() => AndroidIntent.Started.Select(i => i.Action).ToArray()));
         Assert.True(game.Active(ContentPath));

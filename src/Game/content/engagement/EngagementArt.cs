@@ -37,25 +37,12 @@ internal static class EngagementArt
         };
     }
 
-    private static Vector2[] StarPoints(Vector2 c, float outer, float inner)
-    {
-        var points = new Vector2[10];
-        for (var i = 0; i < 10; i++)
-        {
-            var a = MathF.PI * (i / 5f) - MathF.PI / 2f;
-            var r = i % 2 == 0 ? outer : inner;
-            points[i] = c + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-        }
-
-        return points;
-    }
-
     private static void DrawStar(Painter p, Color light, Color body, Color edge)
     {
         var c = new Vector2(70, 74);
-        p.FillPolygon(StarPoints(c + new Vector2(0, 4), 64, 30), Palette.Shade);
-        p.FillPolygon(StarPoints(c, 64, 30), edge);
-        p.FillPolygon(StarPoints(c, 55, 25), Brush.Radial(c - new Vector2(14, 18), 70, light, body));
+        p.FillPolygon(ScreenArt.StarPoints(c + new Vector2(0, 4), 64, 30), Palette.Shade);
+        p.FillPolygon(ScreenArt.StarPoints(c, 64, 30), edge);
+        p.FillPolygon(ScreenArt.StarPoints(c, 55, 25), Brush.Radial(c - new Vector2(14, 18), 70, light, body));
         p.FillEllipse(c + new Vector2(-16, -20), new Vector2(14, 7), Hex("#FFFFFF").WithAlpha(0.55f), -0.6f);
     }
 
