@@ -25,7 +25,13 @@ public static class Program
             HelpName = "NAME",
         };
 
-        var root = new RootCommand("A casual fishing game.") { dataDir, seed, screenshot, frames, headless, settings, demo };
+        var input = new Option<string?>("--input")
+        {
+            Description = "input played at given frames, 'FRAME:ACTION;...' with ACTION 'key NAME down|up', 'tap X,Y', 'down X,Y', 'up X,Y' or 'move X,Y' (X,Y on a 1080 x 1920 screen, origin bottom left)",
+            HelpName = "SCRIPT",
+        };
+
+        var root = new RootCommand("A casual fishing game.") { dataDir, seed, screenshot, frames, headless, settings, demo, input };
         root.SetAction(parse => Launch(new LaunchOptions(
             parse.GetValue(dataDir),
             parse.GetValue(seed),
@@ -33,7 +39,8 @@ public static class Program
             parse.GetValue(frames),
             parse.GetValue(headless),
             parse.GetValue(settings),
-            parse.GetValue(demo))));
+            parse.GetValue(demo),
+            parse.GetValue(input))));
         return root.Parse(args).Invoke();
     }
 
@@ -58,6 +65,20 @@ public static class Program
             if (demo is null)
             {
                 Console.Error.WriteLine("error: there is no demo '" + o.Demo + "'; the demos are: " + string.Join(", ", DemoScenes.All().Select(d => d.Name)));
+                return UsageError;
+            }
+        }
+
+        InputScript? script = null;
+        if (o.Input is not null)
+        {
+            try
+            {
+                script = InputScript.Parse(o.Input);
+            }
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine("error: " + e.Message);
                 return UsageError;
             }
         }
@@ -89,7 +110,7 @@ public static class Program
 
         try
         {
-            return o.Headless ? RunHeadless(options, assemblies, demo, o.Frames) : RunDesktop(options, assemblies, demo, o);
+            return o.Headless ? RunHeadless(options, assemblies, demo, o.Frames, script) : RunDesktop(options, assemblies, demo, o, script);
         }
         finally
         {
@@ -97,18 +118,23 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(RuntimeOptions options, IReadOnlyList<System.Reflection.Assembly> assemblies, IDemoScene? demo, int frames)
+    private static int RunHeadless(RuntimeOptions options, IReadOnlyList<System.Reflection.Assembly> assemblies, IDemoScene? demo, int frames, InputScript? script)
     {
         using var host = new HeadlessHost(options);
         GameAssemblies.RegisterScenes(host.Runtime, assemblies, demo);
         host.Boot();
         var count = frames > 0 ? frames : 60;
-        host.RunFrames(count);
+        for (var i = 0; i < count; i++)
+        {
+            script?.Play(host.Runtime, i);
+            host.RunFrames(1);
+        }
+
         Log.Info("headless run of " + count + " frames done");
         return 0;
     }
 
-    private static int RunDesktop(RuntimeOptions options, IReadOnlyList<System.Reflection.Assembly> assemblies, IDemoScene? demo, LaunchOptions o)
+    private static int RunDesktop(RuntimeOptions options, IReadOnlyList<System.Reflection.Assembly> assemblies, IDemoScene? demo, LaunchOptions o, InputScript? script)
     {
         DesktopHost host;
         try
@@ -124,10 +150,15 @@ public static class Program
         using (host)
         {
             GameAssemblies.RegisterScenes(host.Runtime, assemblies, demo);
+            if (script is not null)
+            {
+                host.BeforeFrame = frame => script.Play(host.Runtime, frame);
+            }
+
             var frames = o.Frames == 0 && o.Screenshot is not null ? 120 : o.Frames;
             return host.Run(frames, o.Screenshot);
         }
     }
 
-    private sealed record LaunchOptions(string? DataDir, int? Seed, string? Screenshot, int Frames, bool Headless, string? Settings, string? Demo);
+    private sealed record LaunchOptions(string? DataDir, int? Seed, string? Screenshot, int Frames, bool Headless, string? Settings, string? Demo, string? Input);
 }

@@ -16,18 +16,8 @@ internal static class GameScene
 
     public static void Build(SoundsStorageSO sounds)
     {
-        var cameraRig = new GameObject("CameraController").AddComponent<GamePlay.CameraController>();
-        var mainCamera = new GameObject("Main Camera", cameraRig.transform).AddComponent<Camera>();
-        mainCamera.gameObject.tag = Camera.MainCameraTag;
-        mainCamera.orthographicSize = 20f;
-        mainCamera.backgroundColor = Color.FromHex("#3B8FA8");
-        cameraRig.SetMainCam(mainCamera);
-
-        BuildBackdrop(mainCamera);
-
-        var map = new GameObject("MapManager").AddComponent<MapManager>();
-        var boat = new GameObject("Boat", map.transform).AddComponent<GamePlay.Boat>();
-        map.SetBoat(boat);
+        var (cameraRig, mainCamera, virtualCamera) = Game.Content.CameraRigBuilder.Build();
+        Game.Content.SeaWorldBuilder.Build(cameraRig, mainCamera, virtualCamera);
 
         var cooking = new GameObject("CookFishController");
         cooking.SetActive(false);
@@ -45,43 +35,20 @@ internal static class GameScene
         Game.Content.SoundCatalogue.CreateManager(null, sounds);
 
         BuildHud();
+        Game.Content.RaycastBlockerBuilder.Build();
         LoadingScreenBuilder.Build();
     }
 
-    /// <summary>
-    /// The sunset sky and the sea behind the play view, with the boat at rest on the water line: the same picture the
-    /// loading screen fades from, so the view does not change when the loading screen goes.
-    /// </summary>
-    private static void BuildBackdrop(Camera camera)
-    {
-        var background = LoadingScreenArt.Get(LoadingScreenArt.Background);
-        var viewHeight = camera.orthographicSize * 2f;
-        var scale = viewHeight / background.worldSize.Y;
-        var sky = new GameObject("Backdrop").AddComponent<SpriteRenderer>();
-        sky.sprite = background;
-        sky.sortingOrder = -100;
-        sky.transform.localScale = new Vector3(scale, scale, 1f);
-
-        // Where the loading screen shows the boat: canvas units map to world units by the view's height, both
-        // measured from the centre of the screen.
-        var unit = viewHeight / LoadingScreenBuilder.CanvasHeight;
-        var boatSprite = LoadingScreenArt.Get(LoadingScreenArt.Boat);
-        var boatScale = LoadingScreenBuilder.BoatSize.Y * unit / boatSprite.worldSize.Y;
-        var boat = new GameObject("BoatAtRest").AddComponent<SpriteRenderer>();
-        boat.sprite = boatSprite;
-        boat.sortingOrder = -90;
-        boat.transform.localScale = new Vector3(boatScale, boatScale, 1f);
-        boat.transform.localPosition = new Vector3(LoadingScreenBuilder.BoatCenter.X * unit, LoadingScreenBuilder.BoatCenter.Y * unit, 0f);
-    }
-
-    /// <summary>The HUD canvas under the panel registry, with the main panel and the control panel.</summary>
+    /// <summary>The HUD canvas under the panel registry, with the main panel, the control panel and the reward popup.</summary>
     private static void BuildHud()
     {
         var canvas = UIFactory.Canvas("UIManager", null, 10);
         var main = UIFactory.Stretch("PanelMain", canvas.transform);
         main.gameObject.AddComponent<PanelMain>();
-        var control = UIFactory.Stretch("PanelPlayerControl", canvas.transform);
-        control.gameObject.AddComponent<PanelPlayerControl>();
+        Game.Content.PanelPlayerControlBuilder.Build(canvas.transform);
+        var reward = UIFactory.Stretch("PanelReward", canvas.transform);
+        reward.gameObject.AddComponent<PanelReward>();
+        reward.gameObject.SetActive(false);
 
         // The registry collects the panels below it when it is created, so it is added after them.
         canvas.gameObject.AddComponent<UIManager>();

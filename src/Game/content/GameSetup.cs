@@ -12,9 +12,11 @@ public static class GameSetup
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        Game.Content.GameLayers.Define(runtime);
         var fish = DataTables.LoadFish();
         FishArt.AttachImages(fish);
         var birds = DataTables.LoadBirds();
+        Game.Content.BirdTemplates.Attach(birds);
         var levels = DataTables.LoadLevels();
         LevelArt.AttachImages(levels);
         var sounds = Game.Content.SoundCatalogue.Build();

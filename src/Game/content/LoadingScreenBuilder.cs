@@ -18,10 +18,24 @@ internal static class LoadingScreenBuilder
     /// <summary>The height of the loading screen's canvas, canvas units; the play view's scenery is placed to match it.</summary>
     public const float CanvasHeight = 1920f;
 
-    /// <summary>The boat's centre from the canvas centre, canvas units (y up).</summary>
-    public static readonly Vector2 BoatCenter = new(-130, -20);
+    /// <summary>Canvas units per world unit in the play view at launch (the zoomed-out view fills the canvas's height).</summary>
+    public static float LaunchUnit => CanvasHeight / (2f * Game.Content.CameraRigBuilder.ViewHalfHeight);
 
-    public static readonly Vector2 BoatSize = new(720, 440);
+    /// <summary>
+    /// The boat's centre from the canvas centre, canvas units (y up): where the play view shows the boat at launch, so
+    /// the picture does not jump when the loading screen goes.
+    /// </summary>
+    public static Vector2 BoatCenter
+    {
+        get
+        {
+            var view = Game.Content.SeaWorldBuilder.LaunchViewCenter;
+            var boat = Game.Content.BoatArt.WholeBoatMin + (Game.Content.BoatArt.WholeBoatSize * 0.5f);
+            return (boat - view) * LaunchUnit;
+        }
+    }
+
+    public static Vector2 BoatSize => Game.Content.BoatArt.WholeBoatSize * LaunchUnit;
 
     public static LoadingOpenGame Build()
     {
@@ -34,7 +48,7 @@ internal static class LoadingScreenBuilder
 
         // Swallows taps so nothing under the loading screen can be pressed.
         UiBuild.Image(UIFactory.Stretch("Background", content), LoadingScreenArt.Get(LoadingScreenArt.Background), Color.White, raycastTarget: true);
-        UiBuild.Image(UIFactory.Rect("Boat", content, BoatCenter, BoatSize), LoadingScreenArt.Get(LoadingScreenArt.Boat), Color.White);
+        UiBuild.Image(UIFactory.Rect("Boat", content, BoatCenter, BoatSize), Game.Content.BoatArt.Get(Game.Content.BoatArt.WholeBoat), Color.White);
 
         var fish = UIFactory.Rect("Fish", content, new Vector2(300, 300), new Vector2(200, 120));
         fish.localRotation = -20f;
