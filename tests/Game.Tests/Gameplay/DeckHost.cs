@@ -46,8 +46,7 @@ internal sealed class DeckHost : IDisposable
     public void Hold(int capacity, int fresh, int cooked) => Core.Do(() =>
     {
         var bags = Enumerable.Repeat(new BagData("Bag", (short)capacity, 0), 6).ToArray();
-        var config = Core.Data.DataConfigSO;
-        config.SetTables(config.CharData, bags, config.KnifeData);
+        Core.Data.DataConfigSO._bagData = bags;
         Core.Data.GameProgressData.FreshFish = Enumerable.Range(1, fresh).ToList();
         Core.Data.GameProgressData.CookedFish = cooked;
     });

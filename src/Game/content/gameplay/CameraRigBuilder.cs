@@ -24,13 +24,13 @@ internal static class CameraRigBuilder
     /// <summary>Puts the horizon 60 % down the zoomed-out view, where the loading screen's sunset has it.</summary>
     public static readonly Vector3 ZoomOutOffset = new(0f, 3f, 0f);
 
-    public static (CameraController Rig, Camera MainCamera, VirtualCamera VirtualCamera) Build()
+    public static void Build(SceneContext context)
     {
         var rigObject = new GameObject("CameraController");
         var camera = new GameObject("Main Camera", rigObject.transform).AddComponent<Camera>();
         camera.gameObject.tag = Camera.MainCameraTag;
         camera.orthographicSize = ViewHalfHeight;
-        camera.backgroundColor = Color.FromHex("#3B8FA8");
+        camera.backgroundColor = Palette.SeaSurface;
         camera.gameObject.AddComponent<CameraBrain>();
 
         var virtualCamera = new GameObject("VirtualCamera", rigObject.transform).AddComponent<VirtualCamera>();
@@ -48,6 +48,7 @@ internal static class CameraRigBuilder
         rig._zoomInOffset = ZoomInOffset;
         rig._zoomOutOffset = ZoomOutOffset;
         rig._camDefaultDamping = new Vector3(1f, 1f, 0f);
-        return (rig, camera, virtualCamera);
+        context.CameraRig = rig;
+        context.MainCamera = camera;
     }
 }

@@ -57,8 +57,11 @@ internal static class SeaWorldBuilder
 
     private const float LineWidth = 4000f;
 
-    public static MapManager Build(CameraController rig, Camera mainCamera, VirtualCamera virtualCamera)
+    public static void Build(SceneContext context)
     {
+        var rig = context.CameraRig!;
+        var mainCamera = context.MainCamera!;
+        var virtualCamera = rig._cineCam!;
         BuildBackdrop();
         var root = new GameObject("MapManager");
         var map = root.AddComponent<MapManager>();
@@ -92,7 +95,6 @@ internal static class SeaWorldBuilder
         var limit = virtualCamera.gameObject.AddComponent<LimitCameraY>();
         limit.maxY = 8f;
         limit.minY = -(SeaDepth - 13f);
-        return map;
     }
 
     private static void BuildBackdrop()

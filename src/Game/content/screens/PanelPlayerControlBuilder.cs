@@ -21,12 +21,10 @@ internal static class PanelPlayerControlBuilder
     public static readonly Vector2 ButtonCenter = new(310, -630);
     public const float ButtonSize = 250f;
 
-    private static readonly Color Cream = Color.FromHex("#FFF6E6");
-
-    public static PanelPlayerControl Build(Transform canvas)
+    public static void Build(SceneContext context)
     {
-        var panelRect = UIFactory.Stretch(nameof(PanelPlayerControl), canvas);
-        var panel = panelRect.gameObject.AddComponent<PanelPlayerControl>();
+        var panel = HudCanvasBuilder.AddPanel<PanelPlayerControl>(context);
+        var panelRect = (RectTransform)panel.transform;
         var content = UIFactory.Stretch("Content", panelRect);
 
         var stickRect = UIFactory.Rect("Joystick", content, StickCenter, new Vector2(StickSize, StickSize));
@@ -50,7 +48,6 @@ internal static class PanelPlayerControlBuilder
         panel.Joystick = stick;
         panel.ButtonGroup = group.gameObject;
         panel.OxygenUI = oxygen.gameObject;
-        return panel;
     }
 
     private static Button ActionButton(string name, Transform parent, string sprite, string label, PanelPlayerControl panel, string handler)
@@ -64,7 +61,7 @@ internal static class PanelPlayerControlBuilder
         var pill = UIFactory.Rect("Label", rect, new Vector2(0, -ButtonSize * 0.5f - 6), new Vector2(170, 62));
         var pillImage = UiBuild.Image(pill, ControlPanelArt.Get(ControlPanelArt.LabelPill), Color.White);
         pillImage.type = ImageType.Sliced;
-        UiBuild.Text(UIFactory.Stretch("Text", pill), label, 40, Cream, TextAnchor.MiddleCenter);
+        UiBuild.Text(UIFactory.Stretch("Text", pill), label, 40, Palette.Cream, TextAnchor.MiddleCenter);
         rect.gameObject.SetActive(false);
         return button;
     }

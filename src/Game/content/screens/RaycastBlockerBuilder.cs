@@ -13,13 +13,12 @@ internal static class RaycastBlockerBuilder
     /// <summary>Above the HUD canvas and every popup on it, below the loading screen.</summary>
     public const int SortingOrder = 90;
 
-    public static UIBlockRaycast Build()
+    public static void Build(SceneContext context)
     {
         var canvas = UIFactory.Canvas("UIBlockRaycast", null, SortingOrder);
         var image = UiBuild.Image(UIFactory.Stretch("Blocker", canvas.transform), null, Color.Clear, raycastTarget: true);
         image.gameObject.SetActive(false);
         var blocker = canvas.gameObject.AddComponent<UIBlockRaycast>();
         blocker._blockRaycastImg = image.gameObject;
-        return blocker;
     }
 }
