@@ -329,8 +329,15 @@ public class PlayerOnBoat : Behaviour
         }
     }
 
+    /// <summary>How often the current zone's action was offered again (for tests).</summary>
+    internal int ReactiveCount { get; private set; }
+
     /// <summary>Offers the current zone's action again under the data as it is now.</summary>
-    public void ReactiveUI() => SetActiveZone(_currentZone, true);
+    public void ReactiveUI()
+    {
+        ReactiveCount++;
+        SetActiveZone(_currentZone, true);
+    }
 
     /// <summary>
     /// Throws a cooked fish to the boat's bird: input is blocked and walking stops; the fish appears in the hand and the

@@ -26,6 +26,9 @@ public class PanelPlayerControl : UIPanelBase
 
     public GameObject? OxygenUI;
 
+    /// <summary>Whether the joystick is shown; popups that pause the game hide it.</summary>
+    internal bool JoystickActive => Joystick.IsAlive() && Joystick.gameObject.activeSelf;
+
     private Action? _dive;
     private Action? _cook;
     private Action? _feed;
