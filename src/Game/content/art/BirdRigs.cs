@@ -30,15 +30,15 @@ internal static class BirdRigs
     private static readonly ConditionalWeakTable<SpriteAtlas, Dictionary<string, (SkeletonData Perched, SkeletonData Flying)>> Built = new();
 
     /// <summary>How one kind of bird looks.</summary>
-    /// <param name="Scale">Size relative to a gull.</param>
+    /// <param name="Scale">Size relative to the drawing (a gull is 1.35).</param>
     /// <param name="BeakLength">Beak length in pixels of the drawing (a gull's is 26).</param>
     /// <param name="Pouch">A pelican's pouch under the beak.</param>
     internal sealed record Look(string Key, float Scale, Color Body, Color Belly, Color Wing, Color WingTip, Color Beak, Color? Cap, float BeakLength, bool Pouch);
 
-    public static readonly Look Tern = new("LittleTern", 0.78f, Color.FromHex("#F7F7F2"), Color.White, Color.FromHex("#B9C4CC"), Color.FromHex("#6F7C86"), Color.FromHex("#F08A24"), Color.FromHex("#1E1E24"), 24f, false);
-    public static readonly Look Gull = new("Seagull", 1f, Color.FromHex("#F4F4F0"), Color.White, Color.FromHex("#8E9BA6"), Color.FromHex("#2B2B30"), Color.FromHex("#F2C230"), null, 26f, false);
-    public static readonly Look Pelican = new("Pelican", 1.38f, Color.FromHex("#F1EBDD"), Color.FromHex("#FBF8F0"), Color.FromHex("#A89C8C"), Color.FromHex("#4A423A"), Color.FromHex("#F29A3A"), null, 46f, true);
-    public static readonly Look Albatross = new("Albatross", 1.24f, Color.FromHex("#FAFAF7"), Color.White, Color.FromHex("#3E3A40"), Color.FromHex("#1E1B20"), Color.FromHex("#F0B48A"), null, 32f, false);
+    public static readonly Look Tern = new("LittleTern", 1.1f, Color.FromHex("#F7F7F2"), Color.White, Color.FromHex("#B9C4CC"), Color.FromHex("#6F7C86"), Color.FromHex("#F08A24"), Color.FromHex("#1E1E24"), 24f, false);
+    public static readonly Look Gull = new("Seagull", 1.35f, Color.FromHex("#F4F4F0"), Color.White, Color.FromHex("#8E9BA6"), Color.FromHex("#2B2B30"), Color.FromHex("#F2C230"), null, 26f, false);
+    public static readonly Look Pelican = new("Pelican", 1.8f, Color.FromHex("#F1EBDD"), Color.FromHex("#FBF8F0"), Color.FromHex("#A89C8C"), Color.FromHex("#4A423A"), Color.FromHex("#F29A3A"), null, 46f, true);
+    public static readonly Look Albatross = new("Albatross", 1.65f, Color.FromHex("#FAFAF7"), Color.White, Color.FromHex("#3E3A40"), Color.FromHex("#1E1B20"), Color.FromHex("#F0B48A"), null, 32f, false);
 
     /// <summary>The look of the bird table row named <paramref name="name"/> (or with sprite name <paramref name="sprite"/>).</summary>
     public static Look LookFor(int id, string name, string sprite)
@@ -67,7 +67,7 @@ internal static class BirdRigs
         // An unknown kind: a gull of its own colour and size.
         var hue = ((id * 47) % 360 + 360) % 360 / 360f;
         var wing = FromHsv(hue, 0.35f, 0.7f);
-        return Gull with { Key = "Bird" + id, Scale = 0.85f + (((id % 4) + 4) % 4 * 0.12f), Wing = wing, WingTip = Shade(wing, 0.5f) };
+        return Gull with { Key = "Bird" + id, Scale = 1.15f + (((id % 4) + 4) % 4 * 0.15f), Wing = wing, WingTip = Shade(wing, 0.5f) };
     }
 
     /// <summary>The two rigs of <paramref name="look"/>, built once per run.</summary>

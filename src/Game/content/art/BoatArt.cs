@@ -95,7 +95,7 @@ internal static class BoatArt
             DiveIcon => (128, 150, bottom, 160f, p => DrawIcon(p, Color.FromHex("#2FA6C9"), DrawDiveSymbol)),
             CookIcon => (128, 150, bottom, 160f, p => DrawIcon(p, Color.FromHex("#E5733D"), DrawCookSymbol)),
             FeedIcon => (128, 150, bottom, 160f, p => DrawIcon(p, Color.FromHex("#8BC34A"), DrawFeedSymbol)),
-            ZoneGlow => (256, 96, null, PixelsPerUnit, DrawGlow),
+            ZoneGlow => (256, 220, new Vector2(0.5f, 20f / 220f), PixelsPerUnit, DrawGlow),
             CookedFish => (72, 44, null, PixelsPerUnit, DrawCookedFish),
             Drop => (24, 32, null, PixelsPerUnit, DrawDrop),
             RainStreak => (64, 64, null, PixelsPerUnit, DrawRain),
@@ -374,9 +374,16 @@ internal static class BoatArt
 
     private static void DrawGlow(Painter p)
     {
-        var c = new Vector2(p.Width * 0.5f, p.Height * 0.5f);
-        p.FillEllipse(c, new Vector2(126, 46), Brush.Radial(c, 126, Hex("#FFF1A8").WithAlpha(0.85f), Hex("#FFD25A").WithAlpha(0f)));
-        p.StrokeEllipse(c, new Vector2(100, 28), 4, Hex("#FFF6C8").WithAlpha(0.9f));
+        // A column of warm light with bright edges, rising from a glowing ring on the deck.
+        float w = p.Width, h = p.Height;
+        var baseY = h - 40f;
+        var column = new RectF(22, 10, w - 44, baseY - 10);
+        p.FillRoundedRect(column, 46, Brush.Linear(new Vector2(0, 10), new Vector2(0, baseY), Hex("#FFF1A8").WithAlpha(0f), Hex("#FFD84A").WithAlpha(0.6f)));
+        p.FillRoundedRect(new RectF(22, 60, 10, baseY - 60), 5, Brush.Linear(new Vector2(0, 60), new Vector2(0, baseY), Color.White.WithAlpha(0f), Color.White.WithAlpha(0.8f)));
+        p.FillRoundedRect(new RectF(w - 32, 60, 10, baseY - 60), 5, Brush.Linear(new Vector2(0, 60), new Vector2(0, baseY), Color.White.WithAlpha(0f), Color.White.WithAlpha(0.8f)));
+        var ring = new Vector2(w * 0.5f, baseY);
+        p.FillEllipse(ring, new Vector2((w * 0.5f) - 6, 30), Brush.Radial(ring, w * 0.5f, Hex("#FFF6C8"), Hex("#FFC93A").WithAlpha(0.3f)));
+        p.StrokeEllipse(ring, new Vector2((w * 0.5f) - 16, 20), 5, Color.White);
     }
 
     private static void DrawCookedFish(Painter p)

@@ -312,8 +312,8 @@ internal static class SeaWorldBuilder
 
     private static GameObject Glow(string name, Transform parent, (float X, float Width) zone)
     {
-        var glow = Sprite(name, parent, BoatArt.ZoneGlow, new Vector3(zone.X, DeckY + 0.1f, 0f), GameLayers.World, GlowOrder);
-        glow.transform.localScale = new Vector3(zone.Width / glow.sprite!.worldSize.X * 1.1f, 1f, 1f);
+        var glow = Sprite(name, parent, BoatArt.ZoneGlow, new Vector3(zone.X, DeckY, 0f), GameLayers.World, GlowOrder);
+        glow.transform.localScale = new Vector3(zone.Width / glow.sprite!.worldSize.X, 1f, 1f);
         return glow.gameObject;
     }
 
