@@ -25,7 +25,6 @@ internal static class BirdRigs
 
     private const float Ppu = 100f;
 
-    private static readonly Color Outline = Color.FromHex("#2A1B1F");
 
     private static readonly ConditionalWeakTable<SpriteAtlas, Dictionary<string, (SkeletonData Perched, SkeletonData Flying)>> Built = new();
 
@@ -175,7 +174,7 @@ internal static class BirdRigs
     private static void DrawBody(Painter p, Look look)
     {
         var c = new Vector2(55, 38);
-        p.FillEllipse(c, new Vector2(52, 35), Outline);
+        p.FillEllipse(c, new Vector2(52, 35), Palette.Outline);
         p.FillEllipse(c, new Vector2(49, 32), Brush.Linear(new Vector2(0, 6), new Vector2(0, 70), look.Body, Shade(look.Body, 0.88f)));
         p.FillEllipse(c + new Vector2(10, 12), new Vector2(34, 18), look.Belly);
     }
@@ -187,11 +186,11 @@ internal static class BirdRigs
 
         // The beak first, so the head's outline overlaps its root.
         var beak = new[] { new Vector2(c.X + 14, c.Y - 6), new Vector2(tip, c.Y + 2), new Vector2(c.X + 14, c.Y + 8) };
-        p.FillPolygon(new[] { beak[0] + new Vector2(-2, -3), beak[1] + new Vector2(3, 0), beak[2] + new Vector2(-2, 3) }, Outline);
+        p.FillPolygon(new[] { beak[0] + new Vector2(-2, -3), beak[1] + new Vector2(3, 0), beak[2] + new Vector2(-2, 3) }, Palette.Outline);
         p.FillPolygon(beak, look.Beak);
         if (look.Pouch)
         {
-            p.FillEllipse(new Vector2((c.X + tip) * 0.5f + 4, c.Y + 12), new Vector2(look.BeakLength * 0.42f, 10), Outline);
+            p.FillEllipse(new Vector2((c.X + tip) * 0.5f + 4, c.Y + 12), new Vector2(look.BeakLength * 0.42f, 10), Palette.Outline);
             p.FillEllipse(new Vector2((c.X + tip) * 0.5f + 4, c.Y + 11), new Vector2(look.BeakLength * 0.4f, 8), Shade(look.Beak, 1.1f));
         }
         else if (look.Key == Gull.Key)
@@ -199,7 +198,7 @@ internal static class BirdRigs
             p.FillCircle(new Vector2(tip - 8, c.Y + 5), 3, Color.FromHex("#E5533D"));
         }
 
-        p.FillCircle(c, 24, Outline);
+        p.FillCircle(c, 24, Palette.Outline);
         p.FillCircle(c, 21, look.Body);
         if (look.Cap is { } cap)
         {
@@ -211,7 +210,7 @@ internal static class BirdRigs
             p.FillEllipse(c + new Vector2(4, -3), new Vector2(10, 6), Color.FromHex("#8E8A90"));
         }
 
-        p.FillCircle(c + new Vector2(7, -4), 5, Outline);
+        p.FillCircle(c + new Vector2(7, -4), 5, Palette.Outline);
         p.FillCircle(c + new Vector2(8, -5.5f), 1.8f, Color.White);
     }
 
@@ -221,7 +220,7 @@ internal static class BirdRigs
         var under = Painter.Bezier(new Vector2(4, 34), new Vector2(30, 52), new Vector2(70, 44), new Vector2(86, 12), 18);
         var outline = new List<Vector2>(shape);
         outline.AddRange(under);
-        p.FillPolygon(outline.ToArray(), Outline);
+        p.FillPolygon(outline.ToArray(), Palette.Outline);
         var inner = outline.ConvertAll(v => Vector2.Lerp(v, new Vector2(50, 28), 0.08f));
         p.FillPolygon(inner.ToArray(), Brush.Linear(new Vector2(86, 0), new Vector2(0, 0), look.Wing, Shade(look.Wing, 0.8f)));
         p.FillPolygon(new[] { new Vector2(4, 34), new Vector2(26, 22), new Vector2(24, 40) }, look.WingTip);
@@ -236,7 +235,7 @@ internal static class BirdRigs
         var trail = Painter.Bezier(new Vector2(146, 16), new Vector2(110, 40), new Vector2(60, 56), new Vector2(8, 36), 18);
         var outline = new List<Vector2>(lead);
         outline.AddRange(trail);
-        p.FillPolygon(outline.ToArray(), Outline);
+        p.FillPolygon(outline.ToArray(), Palette.Outline);
         var inner = outline.ConvertAll(v => Vector2.Lerp(v, new Vector2(70, 26), 0.07f));
         p.FillPolygon(inner.ToArray(), Brush.Linear(new Vector2(0, 0), new Vector2(150, 0), wing, Shade(wing, 0.85f)));
         p.FillPolygon(new[] { new Vector2(104, 12), new Vector2(144, 16), new Vector2(112, 34) }, Shade(look.WingTip, light));
@@ -250,7 +249,7 @@ internal static class BirdRigs
     private static void DrawTail(Painter p, Look look)
     {
         var shape = new[] { new Vector2(58, 14), new Vector2(6, 4), new Vector2(14, 20), new Vector2(4, 34), new Vector2(58, 26) };
-        p.FillPolygon(shape, Outline);
+        p.FillPolygon(shape, Palette.Outline);
         p.FillPolygon(new[] { new Vector2(54, 16), new Vector2(12, 8), new Vector2(18, 20), new Vector2(10, 30), new Vector2(54, 24) }, Shade(look.Wing, 0.95f));
     }
 
@@ -259,9 +258,9 @@ internal static class BirdRigs
         var leg = look.Key == Pelican.Key ? Color.FromHex("#E08A3A") : Color.FromHex("#E9894A");
         foreach (var x in new[] { 18f, 32f })
         {
-            p.Line(new Vector2(x, 2), new Vector2(x, 32), 6, Outline);
+            p.Line(new Vector2(x, 2), new Vector2(x, 32), 6, Palette.Outline);
             p.Line(new Vector2(x, 2), new Vector2(x, 32), 3, leg);
-            p.Line(new Vector2(x - 2, 34), new Vector2(x + 10, 34), 6, Outline);
+            p.Line(new Vector2(x - 2, 34), new Vector2(x + 10, 34), 6, Palette.Outline);
             p.Line(new Vector2(x - 2, 34), new Vector2(x + 10, 34), 3, leg);
         }
     }

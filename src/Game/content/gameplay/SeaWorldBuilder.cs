@@ -279,6 +279,16 @@ internal static class SeaWorldBuilder
         rain.startSize = new FloatRange(0.5f, 0.8f);
         rain.startColor = Color.White.WithAlpha(0.8f);
         rain.sortingLayerName = GameLayers.Weather;
+        rain.sortingOrder = 1;
+
+        // A grey veil over the view that comes and goes with the rain.
+        var veil = Sprite("RainVeil", camera, BoatArt.Veil, new Vector3(0f, 0f, 10f), GameLayers.Weather, 0);
+        veil.transform.localPosition = new Vector3(0f, 0f, 10f);
+        veil.transform.localScale = new Vector3(60f, 60f, 1f);
+        veil.color = Palette.SeaDeep.WithAlpha(0f);
+        var shade = veil.gameObject.AddComponent<RainShade>();
+        shade._rain = rain;
+        shade._veil = veil;
         return rain;
     }
 
