@@ -4,15 +4,10 @@ namespace Engine.Tests.Rendering;
 
 public sealed class DesktopProgramTests
 {
-    [Fact]
+    [DesktopFact]
     public async Task WithoutADisplayTheDesktopProgramExitsWithOneLineOfAdvice()
     {
-        var program = FindDesktopProgram();
-        if (program is null)
-        {
-            // The desktop program is built with the whole solution; on its own this project cannot run it.
-            return;
-        }
+        var program = DesktopBuild.Program();
 
         var info = new ProcessStartInfo("dotnet")
         {
@@ -40,15 +35,11 @@ public sealed class DesktopProgramTests
         Assert.Equal(string.Empty, (await stdout).Trim());
     }
 
-    [Fact]
+    [DesktopFact(NeedsVirtualScreen = true)]
     public async Task UnderAVirtualScreenTheDesktopProgramWritesAScreenshotAndExits()
     {
-        var program = FindDesktopProgram();
-        var xvfb = FindOnPath("xvfb-run");
-        if (program is null || xvfb is null)
-        {
-            return;
-        }
+        var program = DesktopBuild.Program();
+        var xvfb = DesktopBuild.XvfbRun();
 
         var folder = Path.Combine(Path.GetTempPath(), "fishing-desktop-test-" + Guid.NewGuid().ToString("N"));
         var shot = Path.Combine(folder, "shots", "first.png");
@@ -92,45 +83,5 @@ public sealed class DesktopProgramTests
             {
             }
         }
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(':', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var path = Path.Combine(dir, name);
-            if (File.Exists(path))
-            {
-                return path;
-            }
-        }
-
-        return null;
-    }
-
-    private static string? FindDesktopProgram()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "FishingGame.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        if (dir is null)
-        {
-            return null;
-        }
-
-        var preferred = AppContext.BaseDirectory.Contains("/Release/", StringComparison.Ordinal) ? new[] { "Release", "Debug" } : new[] { "Debug", "Release" };
-        foreach (var configuration in preferred)
-        {
-            var path = Path.Combine(dir.FullName, "src", "Game.Desktop", "bin", configuration, "net10.0", "Game.Desktop.dll");
-            if (File.Exists(path))
-            {
-                return path;
-            }
-        }
-
-        return null;
     }
 }
