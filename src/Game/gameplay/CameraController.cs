@@ -6,9 +6,7 @@ namespace GamePlay;
 public class CameraController : Behaviour
 {
     [EditorField]
-    private Component? _mainCam;
+    internal Component? _mainCam;
 
     public Component MainCam => _mainCam!;
-
-    internal void SetMainCam(Component camera) => _mainCam = camera;
 }

@@ -5,9 +5,7 @@ using MyLib;
 public class MapManager : Singleton<MapManager>
 {
     [EditorField]
-    private GamePlay.Boat? _boat;
+    internal GamePlay.Boat? _boat;
 
     public GamePlay.Boat Boat => _boat!;
-
-    internal void SetBoat(GamePlay.Boat boat) => _boat = boat;
 }
