@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Engine.Tests.Hosting;
 
 namespace Engine.Tests.Rendering;
 
@@ -7,63 +7,29 @@ public sealed class DesktopProgramTests
     [DesktopFact]
     public async Task WithoutADisplayTheDesktopProgramExitsWithOneLineOfAdvice()
     {
-        var program = DesktopBuild.Program();
-
-        var info = new ProcessStartInfo("dotnet")
+        var run = await DesktopProgram.RunAsync(new[] { "--frames", "1" }, environment: env =>
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(program);
-        info.ArgumentList.Add("--frames");
-        info.ArgumentList.Add("1");
-        info.Environment.Remove("DISPLAY");
-        info.Environment.Remove("WAYLAND_DISPLAY");
+            env.Remove("DISPLAY");
+            env.Remove("WAYLAND_DISPLAY");
+        });
 
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        await process.WaitForExitAsync(timeout.Token);
-
-        var lines = (await stderr).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.NotEqual(0, process.ExitCode);
+        var lines = run.StderrLines;
+        Assert.NotEqual(0, run.ExitCode);
         Assert.Single(lines);
         Assert.Contains("xvfb-run", lines[0]);
         Assert.Contains("desktop session", lines[0]);
-        Assert.Equal(string.Empty, (await stdout).Trim());
+        Assert.Equal(string.Empty, run.Stdout.Trim());
     }
 
-    [DesktopFact(NeedsVirtualScreen = true)]
+    [DesktopFact(needsVirtualScreen: true)]
     public async Task UnderAVirtualScreenTheDesktopProgramWritesAScreenshotAndExits()
     {
-        var program = DesktopBuild.Program();
-        var xvfb = DesktopBuild.XvfbRun();
-
         var folder = Path.Combine(Path.GetTempPath(), "fishing-desktop-test-" + Guid.NewGuid().ToString("N"));
         var shot = Path.Combine(folder, "shots", "first.png");
         try
         {
-            var info = new ProcessStartInfo(xvfb)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            // A display number of its own, so a virtual screen started at the same moment elsewhere cannot take it over.
-            var display = Random.Shared.Next(200, 20000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            foreach (var arg in new[] { "-a", "-n", display, "dotnet", program, "--data-dir", folder, "--seed", "3", "--screenshot", shot, "--frames", "5" })
-            {
-                info.ArgumentList.Add(arg);
-            }
-
-            using var process = Process.Start(info)!;
-            var stderr = process.StandardError.ReadToEndAsync();
-            _ = process.StandardOutput.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120));
-            await process.WaitForExitAsync(timeout.Token);
-            Assert.True(process.ExitCode == 0, "exit " + process.ExitCode + ": " + await stderr);
+            var run = await DesktopProgram.RunAsync(new[] { "--data-dir", folder, "--seed", "3", "--screenshot", shot, "--frames", "5" }, underVirtualScreen: true);
+            Assert.True(run.ExitCode == 0, run.ToString());
 
             // A PNG of the 540 × 960 window, with something drawn in it.
             var png = await File.ReadAllBytesAsync(shot);
