@@ -35,6 +35,7 @@ public static class Log
     private static TextWriter? _file;
     private static string? _fileName;
     private static Func<double>? _clock;
+    private static string? _unopenable;
 
     /// <summary>When false nothing is written or kept.</summary>
     public static bool Enabled { get; set; } = true;
@@ -66,6 +67,13 @@ public static class Log
         try
         {
             Directory.CreateDirectory(folder);
+
+            // Opening a pipe for writing waits for a reader: a log path that is not a plain file would hang the start.
+            if (BoundedFile.Inspect(path).Kind is BoundedFile.Kind.Other or BoundedFile.Kind.Folder)
+            {
+                throw new IOException("it is not a regular file");
+            }
+
             writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -80,8 +88,14 @@ public static class Log
             _fileName = path;
         }
 
-        if (problem is not null)
+        if (problem is null)
         {
+            _unopenable = null;
+        }
+        else if (_unopenable != path)
+        {
+            // Said once per path: the host and the runtime both open the log at start.
+            _unopenable = path;
             Write(LogLevel.Warning, "cannot open the log file " + path + " (" + problem + "); the log goes to the console only");
         }
     }

@@ -42,6 +42,28 @@ public sealed class LogResilienceTests : IDisposable
     }
 
     [Fact]
+    public async Task ALogPathThatIsAPipeIsNotOpenedAndSaidOnce()
+    {
+        var logs = Path.Combine(_folder, "logs");
+        Directory.CreateDirectory(logs);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(logs, "game.log")))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var opening = Task.Run(() =>
+        {
+            Log.OpenFile(logs, "game.log");
+            Log.OpenFile(logs, "game.log");
+        });
+
+        // A wait for a reader of the pipe fails the test with a timeout instead of hanging it.
+        await opening.WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Single(Log.RecentEntries(), e => e.Level == LogLevel.Warning && e.Message.Contains("not a regular file", StringComparison.Ordinal));
+        Log.CloseFile();
+    }
+
+    [Fact]
     public void AComponentThatThrowsEveryFrameIsLoggedThreeTimesThenCountedOnceAMinute()
     {
         const int frames = 60 * 60 * 3 + 30;
