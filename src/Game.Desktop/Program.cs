@@ -127,7 +127,7 @@ public static class Program
 
         try
         {
-            return o.Headless ? RunHeadless(options, assemblies, demo, o.Frames) : RunDesktop(options, assemblies, demo, o);
+            return o.Headless ? RunHeadless(options, demo, o.Frames) : RunDesktop(options, demo, o);
         }
         finally
         {
@@ -138,11 +138,11 @@ public static class Program
     /// <summary>Reads the settings layers at start, so that a settings file that cannot be used is reported now.</summary>
     private static void ReadSettings(Runtime runtime) => _ = runtime.GetSystem<StorageSystem>().Settings;
 
-    private static int RunHeadless(RuntimeOptions options, IReadOnlyList<System.Reflection.Assembly> assemblies, IDemoScene? demo, int frames)
+    private static int RunHeadless(RuntimeOptions options, IDemoScene? demo, int frames)
     {
         using var host = new HeadlessHost(options);
         ReadSettings(host.Runtime);
-        GameAssemblies.RegisterScenes(host.Runtime, assemblies, demo);
+        GameAssemblies.RegisterScenes(host.Runtime, demo);
         host.Boot();
         var count = frames > 0 ? frames : 60;
         host.RunFrames(count);
@@ -150,7 +150,7 @@ public static class Program
         return 0;
     }
 
-    private static int RunDesktop(RuntimeOptions options, IReadOnlyList<System.Reflection.Assembly> assemblies, IDemoScene? demo, LaunchOptions o)
+    private static int RunDesktop(RuntimeOptions options, IDemoScene? demo, LaunchOptions o)
     {
         DesktopHost host;
         try
@@ -166,7 +166,7 @@ public static class Program
         using (host)
         {
             ReadSettings(host.Runtime);
-            GameAssemblies.RegisterScenes(host.Runtime, assemblies, demo);
+            GameAssemblies.RegisterScenes(host.Runtime, demo);
             var frames = o.Frames == 0 && o.Screenshot is not null ? 120 : o.Frames;
             return host.Run(frames, o.Screenshot);
         }

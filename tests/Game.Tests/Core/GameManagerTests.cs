@@ -12,9 +12,7 @@ public sealed class GameManagerTests
     /// </summary>
     private static void Hold(CoreHost core, int characterLevel, int knifeLevel, int capacity, int fresh, int cooked) => core.Do(() =>
     {
-        var bags = new[] { 1, capacity, capacity + 4, 1 }.Select(c => new BagData("Bag " + c, (short)c, 0)).ToArray();
-        var config = core.Data.DataConfigSO;
-        config.SetTables(config.CharData, bags, config.KnifeData);
+        core.Data.DataConfigSO._bagData = new[] { 1, capacity, capacity + 4, 1 }.Select(c => new BagData("Bag " + c, (short)c, 0)).ToArray();
         var player = core.Data.PlayerData;
         (player.PlayerLevel, player.BagLevel, player.KnifeLevel) = (characterLevel, 2, knifeLevel);
         core.Data.GameProgressData.FreshFish = Enumerable.Range(1, fresh).ToList();
