@@ -51,7 +51,8 @@ public sealed class DesktopStartTests : IDisposable
         try
         {
             _ = first.StandardError.ReadToEndAsync();
-            await WaitForLine(first, "records loaded");
+            // The services write their first saves (user properties, remote values, the organic decision) after the records.
+            await WaitForLine(first, "TrackerIsUserOrganic");
             var saves = Directory.GetFiles(Path.Combine(DataDir, "saves")).Order().ToArray();
 
             var second = await DesktopProgram.RunAsync(new[] { "--headless", "--frames", "1", "--data-dir", DataDir });
