@@ -53,6 +53,7 @@ public sealed class DesktopHost : IDisposable
         // software renderer (a virtual screen).
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(windowWidth, windowHeight, title);
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException(DisplayProbe.NoDisplayMessage);
