@@ -34,6 +34,7 @@ public static class Program
 
         Headless(frames, sprites);
         UiBench.Run(frames);
+        CookBench.Run(frames);
         if (!args.Contains("--no-save"))
         {
             SaveBench.Run();
