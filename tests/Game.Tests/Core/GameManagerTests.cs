@@ -127,7 +127,10 @@ public sealed class GameManagerTests
         {
             EventManager.OnBlockUIRaycast += blocks.Add;
             var b = MapManager.Instance!.Boat;
-            b._walkSeconds = 1.5f;
+
+            // Two units right of the cabin's front at two units a second, then half a second behind the door: 1.5 s.
+            var player = MapManager.Instance.PlayerOnBoat;
+            player.Rigidbody.position = new Vector2(b._playerMoveInPos!.position.X + 2f, player.Rigidbody.position.Y);
             var gm = GameManager.Instance!;
             return (b, gm.CookFishController.gameObject, gm.CamController.MainCam.gameObject, UIManager.Instance!.Get<PanelMain>()!.gameObject, UIManager.Instance.Get<PanelPlayerControl>()!.gameObject);
         });
@@ -159,19 +162,21 @@ public sealed class GameManagerTests
         {
             var gm = GameManager.Instance!;
             gm.ChangeGameMode(GameMode.Cook);
-            MapManager.Instance!.Boat._walkSeconds = 1f;
-            EventManager.OnBlockUIRaycast += blocks.Add;
             return (gm.CookFishController.gameObject, gm.CamController.MainCam.gameObject, UIManager.Instance!.Get<PanelMain>()!.gameObject, UIManager.Instance.Get<PanelPlayerControl>()!.gameObject);
         });
-        Assert.True(cook.activeSelf);
+        Assert.True(core.Host.RunUntil(() => cook.activeSelf, 10f));
+        core.Do(() => EventManager.OnBlockUIRaycast += blocks.Add);
 
+        // Out of the cabin: half a second to the front, then 0.3 s for the door to close.
         core.Do(() => GameManager.Instance!.ChangeGameMode(GameMode.CatchAndFeed));
         Assert.False(cook.activeSelf);
         Assert.True(camera.activeSelf);
         Assert.False(main.activeSelf);
         Assert.Equal(new[] { true }, blocks);
 
-        core.Host.Advance(1.1f);
+        core.Host.Advance(0.7f);
+        Assert.False(main.activeSelf);
+        core.Host.Advance(0.2f);
         Assert.True(main.activeSelf);
         Assert.True(control.activeSelf);
         Assert.Equal(new[] { true, false }, blocks);

@@ -120,21 +120,29 @@ public sealed class LoadingScreenTests
         Assert.InRange(start - aoa, 0.45f, 0.55f);
     }
 
-    [Theory]
-    [InlineData("Content/Background", "Backdrop")]
-    [InlineData("Content/Boat", "BoatAtRest")]
-    public void ThePlayViewShowsTheSamePictureTheLoadingScreenCovers(string loadingPart, string sceneryName)
+    [Fact]
+    public void ThePlayViewShowsTheBoatWhereTheLoadingScreenCoversIt()
     {
         var (core, loading, _) = Enter(9);
         using var __ = core;
+        core.Host.RunFrames(2);
         var (onLoading, inPlay) = core.Do(() =>
         {
-            var rect = ((RectTransform)loading.transform.Find(loadingPart)!).GetScreenRect();
-            var bounds = core.Runtime.Scenes.Find(sceneryName, true)!.GetComponent<SpriteRenderer>()!.bounds;
+            var rect = ((RectTransform)loading.transform.Find("Content/Boat")!).GetScreenRect();
+            var boat = MapManager.Instance!.Boat;
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var name in new[] { "Hull", "Cabin", "Perch" })
+            {
+                var b = boat.transform.Find(name)!.GetComponent<SpriteRenderer>()!.bounds;
+                min = Vector2.Min(min, new Vector2(b.xMin, b.yMin));
+                max = Vector2.Max(max, new Vector2(b.xMax, b.yMax));
+            }
+
             var camera = Camera.main!;
-            var min = camera.WorldToScreenPoint(new Vector3(bounds.xMin, bounds.yMin, 0f));
-            var max = camera.WorldToScreenPoint(new Vector3(bounds.xMax, bounds.yMax, 0f));
-            return (rect, RectF.MinMax(min.X, min.Y, max.X, max.Y));
+            var lo = camera.WorldToScreenPoint(new Vector3(min, 0f));
+            var hi = camera.WorldToScreenPoint(new Vector3(max, 0f));
+            return (rect, RectF.MinMax(lo.X, lo.Y, hi.X, hi.Y));
         });
 
         // Within a pixel of a 1080 × 1920 screen, so nothing jumps when the loading screen goes.
@@ -142,6 +150,22 @@ public sealed class LoadingScreenTests
         Assert.InRange(inPlay.yMin - onLoading.yMin, -1f, 1f);
         Assert.InRange(inPlay.xMax - onLoading.xMax, -1f, 1f);
         Assert.InRange(inPlay.yMax - onLoading.yMax, -1f, 1f);
+    }
+
+    [Fact]
+    public void ThePlayViewsHorizonLiesWhereTheLoadingScreensSunsetHasIt()
+    {
+        var (core, loading, _) = Enter(9);
+        using var __ = core;
+        core.Host.RunFrames(2);
+        var (loadingHorizon, waterLine) = core.Do(() =>
+        {
+            var rect = ((RectTransform)loading.transform.Find("Content/Background")!).GetScreenRect();
+            var horizon = rect.yMax - (rect.height * 0.6f);
+            return (horizon, Camera.main!.WorldToScreenPoint(Vector3.Zero).Y);
+        });
+
+        Assert.InRange(waterLine - loadingHorizon, -1f, 1f);
     }
 
     /// <summary>Each failure with the level and text of the log entry it leaves.</summary>
