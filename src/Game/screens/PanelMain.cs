@@ -2,8 +2,8 @@ using Engine;
 using MyLib;
 
 /// <summary>
-/// Stand-in for the HUD panel: the collection highlight that a first catch lights, and the money box that coin bursts
-/// fly to.
+/// Stand-in for the HUD panel: the collection highlight that a first catch lights, the money box that coin bursts fly to,
+/// and the dive and deck layouts.
 /// </summary>
 public class PanelMain : UIPanelBase
 {
@@ -22,4 +22,19 @@ public class PanelMain : UIPanelBase
     public Vector3 GetCoinPos => _moneyBox.IsAlive() && _moneyBox.CoinIcon.IsAlive() ? _moneyBox.CoinIcon.position : transform.position;
 
     public void HighlightCollection() => CollectionHighlighted = true;
+
+    /// <summary>The HUD for a dive (the stand-in has nothing to hide).</summary>
+    public void SetUIDive()
+    {
+    }
+
+    /// <summary>The HUD for the deck (the stand-in has nothing to show).</summary>
+    public void SetUIOnBoat()
+    {
+    }
+
+    /// <summary>The burst on the fish icon at a catch (the stand-in has none).</summary>
+    public void ShowEffectGetFish()
+    {
+    }
 }
