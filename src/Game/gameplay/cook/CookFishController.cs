@@ -142,7 +142,7 @@ public class CookFishController : Behaviour
         var player = map.IsAlive() ? map!.PlayerOnBoat : null;
         if (player.IsAlive())
         {
-            player!.ReactiveUI();
+            player!.SetActiveZone(player.CurrentZone, true);
         }
     }
 
