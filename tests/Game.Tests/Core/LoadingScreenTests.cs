@@ -168,11 +168,18 @@ public sealed class LoadingScreenTests
         Assert.InRange(waterLine - loadingHorizon, -1f, 1f);
     }
 
-    public static TheoryData<string> Failures => new() { "absent", "aoa throws", "banner throws", "listener throws" };
+    /// <summary>Each failure with the level and text of the log entry it leaves.</summary>
+    public static TheoryData<string, LogLevel, string> Failures => new()
+    {
+        { "absent", LogLevel.Info, "no advertising layer, ShowAOA skipped" },
+        { "aoa throws", LogLevel.Exception, "ShowAOA failed: InvalidOperationException: no ad" },
+        { "banner throws", LogLevel.Exception, "ShowBanner failed: InvalidOperationException: no banner" },
+        { "listener throws", LogLevel.Exception, "a game start listener failed: InvalidOperationException: broken listener" },
+    };
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void TheGameStartsAndTheScreenGoesEvenWhenTheAdsOrAListenerFail(string failure)
+    public void TheGameStartsAndTheScreenGoesEvenWhenTheAdsOrAListenerFail(string failure, LogLevel level, string logged)
     {
         var heard = new List<string>();
         var (core, loading, _) = Enter(8);
@@ -201,13 +208,6 @@ public sealed class LoadingScreenTests
         Assert.False(loading.IsAlive());
         Assert.Null(EventManager.OnGameStart);
         Assert.Single(heard);
-        if (failure != "absent")
-        {
-            Assert.Contains(Log.RecentEntries(), e => e.Level >= LogLevel.Error);
-        }
-        else
-        {
-            Assert.Contains(Log.RecentEntries(), e => e.Message.Contains("ShowAOA skipped"));
-        }
+        Assert.Contains(Log.RecentEntries(), e => e.Level == level && e.Message.Contains(logged, StringComparison.Ordinal));
     }
 }
