@@ -25,7 +25,10 @@ public static class Program
             HelpName = "NAME",
         };
 
-        var root = new RootCommand("A casual fishing game.") { dataDir, seed, screenshot, frames, headless, settings, demo };
+        // Debug only, hidden from --help: straight into a scripted dive once play has begun.
+        var debugDive = new Option<int?>("--debug-dive") { Description = "debug: dive at this character level once play begins", Hidden = true };
+        var debugPointer = new Option<bool>("--debug-pointer") { Description = "debug: show the fish pointer during --debug-dive", Hidden = true };
+        var root = new RootCommand("A casual fishing game.") { dataDir, seed, screenshot, frames, headless, settings, demo, debugDive, debugPointer };
         root.SetAction(parse => Launch(new LaunchOptions(
             parse.GetValue(dataDir),
             parse.GetValue(seed),
@@ -33,7 +36,9 @@ public static class Program
             parse.GetValue(frames),
             parse.GetValue(headless),
             parse.GetValue(settings),
-            parse.GetValue(demo))));
+            parse.GetValue(demo),
+            parse.GetValue(debugDive),
+            parse.GetValue(debugPointer))));
         return root.Parse(args).Invoke();
     }
 
@@ -124,10 +129,15 @@ public static class Program
         using (host)
         {
             GameAssemblies.RegisterScenes(host.Runtime, assemblies, demo);
+            if (o.DebugDiveLevel is { } level && demo is null)
+            {
+                DebugDive.Attach(host.Runtime, level, o.DebugPointer);
+            }
+
             var frames = o.Frames == 0 && o.Screenshot is not null ? 120 : o.Frames;
             return host.Run(frames, o.Screenshot);
         }
     }
 
-    private sealed record LaunchOptions(string? DataDir, int? Seed, string? Screenshot, int Frames, bool Headless, string? Settings, string? Demo);
+    private sealed record LaunchOptions(string? DataDir, int? Seed, string? Screenshot, int Frames, bool Headless, string? Settings, string? Demo, int? DebugDiveLevel = null, bool DebugPointer = false);
 }

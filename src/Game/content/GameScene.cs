@@ -14,7 +14,7 @@ internal static class GameScene
     public const string SlashFishFXKey = "SlashFishFX";
     public const string WaveFishFXKey = "WaveFishFX";
 
-    public static void Build(SoundsStorageSO sounds)
+    public static void Build(SoundsStorageSO sounds, FishDataSO fish)
     {
         var cameraRig = new GameObject("CameraController").AddComponent<GamePlay.CameraController>();
         var mainCamera = new GameObject("Main Camera", cameraRig.transform).AddComponent<Camera>();
@@ -25,9 +25,16 @@ internal static class GameScene
 
         BuildBackdrop(mainCamera);
 
+        Game.Content.SeaLayers.Define();
+        Game.Content.SwimFishBuilder.Build(fish);
         var map = new GameObject("MapManager").AddComponent<MapManager>();
         var boat = new GameObject("Boat", map.transform).AddComponent<GamePlay.Boat>();
         map.SetBoat(boat);
+        map._playerDive = Game.Content.DiverBuilder.Build(null);
+        var divePos = new GameObject("DivePos", map.transform);
+        divePos.transform.position = new Vector3(Game.Content.SeaStretchBuilder.DivePoint, 0f);
+        map._divePos = divePos.transform;
+        Game.Content.SeaStretchBuilder.Build(fish);
 
         var cooking = new GameObject("CookFishController");
         cooking.SetActive(false);
@@ -78,10 +85,10 @@ internal static class GameScene
     private static void BuildHud()
     {
         var canvas = UIFactory.Canvas("UIManager", null, 10);
-        var main = UIFactory.Stretch("PanelMain", canvas.transform);
-        main.gameObject.AddComponent<PanelMain>();
-        var control = UIFactory.Stretch("PanelPlayerControl", canvas.transform);
-        control.gameObject.AddComponent<PanelPlayerControl>();
+        Game.Content.PanelMainBuilder.Build(canvas.transform);
+        var control = UIFactory.Stretch("PanelPlayerControl", canvas.transform).gameObject.AddComponent<PanelPlayerControl>();
+        Game.Content.StandInJoystickBuilder.Build(control);
+        Game.Content.OxygenGaugeBuilder.Build(control);
 
         // The registry collects the panels below it when it is created, so it is added after them.
         canvas.gameObject.AddComponent<UIManager>();

@@ -21,6 +21,6 @@ public static class GameSetup
 
         runtime.Scenes.Register(nameof(SceneEnum.Init), _ => InitScene.Build(fish, birds, levels, Game.Content.SceneMap.Build()));
         runtime.Scenes.Register(nameof(SceneEnum.Loading), _ => LoadingScene.Build());
-        runtime.Scenes.Register(nameof(SceneEnum.Game), _ => GameScene.Build(sounds));
+        runtime.Scenes.Register(nameof(SceneEnum.Game), _ => GameScene.Build(sounds, fish));
     }
 }
