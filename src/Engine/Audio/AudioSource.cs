@@ -11,7 +11,9 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
+    /// <summary>A pooled voice has none until it is given its sound.</summary>
     [EditorField]
+    [OptionalReference]
     private AudioClip? _clip;
 
     [EditorField]

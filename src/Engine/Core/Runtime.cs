@@ -67,6 +67,8 @@ public sealed class Runtime : IDisposable
         }
 
         Clock = new GameClock();
+        var clock = Clock;
+        Log.UseClock(() => clock.realtimeSinceStartup);
         Input = new InputState();
         Screen = new ScreenInfo();
         Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
@@ -412,6 +414,7 @@ public sealed class Runtime : IDisposable
         if (ReferenceEquals(_current, this))
         {
             _current = null;
+            Log.UseClock(null);
         }
     }
 }

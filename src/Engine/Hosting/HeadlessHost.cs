@@ -13,9 +13,10 @@ public sealed class HeadlessHost : IDisposable
         Runtime = new Runtime(options);
     }
 
-    /// <summary>A host with its own fresh data folder (deleted on dispose) and a fixed seed.</summary>
+    /// <summary>A host with its own fresh data folder (deleted on dispose), a fixed seed and an empty recent-log buffer.</summary>
     public static HeadlessHost CreateForTest(int seed = 1, IReadOnlyList<Assembly>? assemblies = null, int screenWidth = 1080, int screenHeight = 1920)
     {
+        Log.ClearRecent();
         var folder = Path.Combine(Path.GetTempPath(), "fishing-game-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         var host = new HeadlessHost(new RuntimeOptions

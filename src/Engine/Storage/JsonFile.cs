@@ -97,19 +97,19 @@ internal sealed class JsonFile
 
     private Dictionary<string, JsonElement> Read()
     {
-        byte[] bytes;
+        ReadOnlyMemory<byte> bytes;
         try
         {
-            if (!File.Exists(_path))
-            {
-                return new Dictionary<string, JsonElement>();
-            }
-
-            bytes = File.ReadAllBytes(_path);
+            bytes = BoundedFile.ReadAllBytes(_path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return new Dictionary<string, JsonElement>();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Unreadable at the device level: treat it like a corrupt file, never overwrite it blindly.
+            // Unreadable at the device level, too large, or not a file at all: treat it like a corrupt file, never
+            // overwrite it blindly.
             return Quarantine(e.Message);
         }
 

@@ -6,7 +6,8 @@ namespace Engine;
 /// Turns a save-file name chosen by the game into a file name inside the saves folder. Letters, digits, '_' and '-'
 /// are kept; every other character (path separators, dots, spaces, anything non-ASCII) is written as '%' and the hex
 /// of its UTF-8 bytes, so "../x" becomes "%2E%2E%2Fx" and no name can leave the folder or collide with the
-/// ".json", ".tmp-" and ".corrupt" names the store makes itself.
+/// ".json", ".tmp-" and ".corrupt" names the store makes itself. A name that UTF-8 cannot hold (an unpaired surrogate)
+/// is refused rather than written as a replacement character that another name would share.
 /// </summary>
 internal static class SaveFileNames
 {
@@ -32,9 +33,25 @@ internal static class SaveFileNames
                 continue;
             }
 
-            var length = char.IsHighSurrogate(c) && i + 1 < name.Length && char.IsLowSurrogate(name[i + 1])
-                ? Encoding.UTF8.GetBytes(name.AsSpan(i++, 2), utf8)
-                : Encoding.UTF8.GetBytes(name.AsSpan(i, 1), utf8);
+            int length;
+            if (char.IsHighSurrogate(c) && i + 1 < name.Length && char.IsLowSurrogate(name[i + 1]))
+            {
+                length = Encoding.UTF8.GetBytes(name.AsSpan(i++, 2), utf8);
+            }
+            else if (char.IsSurrogate(c))
+            {
+                // UTF-8 would write every unpaired surrogate as the same replacement character, so distinct names
+                // would share one file and overwrite each other.
+                throw new ArgumentException(
+                    "save file name has an unpaired surrogate (U+" + ((int)c).ToString("X4", System.Globalization.CultureInfo.InvariantCulture)
+                        + " at position " + i + ") and cannot be stored faithfully; use valid Unicode text",
+                    nameof(name));
+            }
+            else
+            {
+                length = Encoding.UTF8.GetBytes(name.AsSpan(i, 1), utf8);
+            }
+
             for (var b = 0; b < length; b++)
             {
                 builder.Append('%').Append(utf8[b].ToString("X2", System.Globalization.CultureInfo.InvariantCulture));

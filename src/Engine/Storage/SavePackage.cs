@@ -36,6 +36,9 @@ public static class SavePackage
 
     public static bool FileExists(string? file = null) => Store.FileExists(file);
 
+    /// <summary>Whether <paramref name="file"/> was found unreadable in this run: its keys are missing because of that.</summary>
+    public static bool FileWasUnreadable(string? file = null) => Store.FileWasUnreadable(file);
+
     /// <summary>Deletes a whole file; copies put aside as ".corrupt" are kept.</summary>
     public static void DeleteFile(string? file = null) => Store.DeleteFile(file);
 }

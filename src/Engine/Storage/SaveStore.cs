@@ -154,6 +154,17 @@ public sealed class SaveStore
         }
     }
 
+    /// <summary>Whether <paramref name="file"/> was found unreadable in this run (and so was moved aside, or left alone).</summary>
+    public bool FileWasUnreadable(string? file = null)
+    {
+        lock (_gate)
+        {
+            var jsonFile = Open(file);
+            _ = jsonFile.Values;
+            return jsonFile.WasUnreadable;
+        }
+    }
+
     /// <summary>Whether <paramref name="file"/> exists on disk.</summary>
     public bool FileExists(string? file = null)
     {

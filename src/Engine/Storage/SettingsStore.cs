@@ -161,7 +161,12 @@ public sealed class SettingsStore
             return;
         }
 
-        if (!File.Exists(layer.Path))
+        ReadOnlyMemory<byte> bytes;
+        try
+        {
+            bytes = BoundedFile.ReadAllBytes(layer.Path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             if (layer.Required)
             {
@@ -170,10 +175,15 @@ public sealed class SettingsStore
 
             return;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("settings file " + layer.Path + " (" + layer.Role + ") cannot be read (" + e.Message + "); it is skipped");
+            return;
+        }
 
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(layer.Path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Log.Error("settings file " + layer.Path + " (" + layer.Role + ") does not hold a JSON object; it is skipped");
@@ -183,9 +193,9 @@ public sealed class SettingsStore
             Flatten(document.RootElement, string.Empty);
             _loadedFiles.Add(layer.Path);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
-            Log.Error("settings file " + layer.Path + " (" + layer.Role + ") cannot be read and is skipped: " + e.Message);
+            Log.Error("settings file " + layer.Path + " (" + layer.Role + ") is not valid JSON and is skipped: " + e.Message);
         }
     }
 

@@ -9,13 +9,13 @@ using Engine;
 public class DataManager : Behaviour
 {
     [EditorField]
-    private FishDataSO? _fishDataSO;
+    internal FishDataSO? _fishDataSO;
 
     [EditorField]
-    private BirdDataSO? _birdDataSO;
+    internal BirdDataSO? _birdDataSO;
 
     [EditorField]
-    private DataConfigSO? _dataConfigSO;
+    internal DataConfigSO? _dataConfigSO;
 
     public FishDataSO FishDataSO => _fishDataSO!;
 
@@ -26,14 +26,6 @@ public class DataManager : Behaviour
     public PlayerData PlayerData { get; private set; } = null!;
 
     public GameProgressData GameProgressData { get; private set; } = null!;
-
-    /// <summary>Sets the tables (scene building).</summary>
-    internal void SetTables(FishDataSO fish, BirdDataSO birds, DataConfigSO config)
-    {
-        _fishDataSO = fish;
-        _birdDataSO = birds;
-        _dataConfigSO = config;
-    }
 
     protected override void Awake()
     {

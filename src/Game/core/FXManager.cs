@@ -5,20 +5,14 @@ using MyLib.Pool2;
 public class FXManager : Behaviour
 {
     [EditorField]
-    private PoolComponent? _slashFishFX;
+    internal PoolComponent? _slashFishFX;
 
     [EditorField]
-    private PoolComponent? _waveFishFX;
+    internal PoolComponent? _waveFishFX;
 
     /// <summary>A slash effect from the pool.</summary>
     public PoolComponent GetSlashFishFX => GameManager.Instance!.ObjectPool.Spawn(_slashFishFX!);
 
     /// <summary>A wave effect from the pool.</summary>
     public PoolComponent GetWaveFishFX => GameManager.Instance!.ObjectPool.Spawn(_waveFishFX!);
-
-    internal void SetTemplates(PoolComponent slash, PoolComponent wave)
-    {
-        _slashFishFX = slash;
-        _waveFishFX = wave;
-    }
 }

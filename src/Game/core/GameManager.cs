@@ -16,19 +16,19 @@ public class GameManager : Singleton<GameManager>
     public Action? OnInteruptGamePlay;
 
     [EditorField]
-    private GamePlay.Cook.CookFishController? _cookFishController;
+    internal GamePlay.Cook.CookFishController? _cookFishController;
 
     [EditorField]
-    private GamePlay.CameraController? _camController;
+    internal GamePlay.CameraController? _camController;
 
     [EditorField]
-    private Tutorial.Tutorial? _tutorial;
+    internal Tutorial.Tutorial? _tutorial;
 
     [EditorField]
-    private ObjectPooling? _objectPool;
+    internal ObjectPooling? _objectPool;
 
     [EditorField]
-    private FXManager? _fxManager;
+    internal FXManager? _fxManager;
 
     /// <summary>Who asked for the pause and has not released it, once per request, compared by identity.</summary>
     private readonly List<object?> _pauseSenders = new();
@@ -59,15 +59,6 @@ public class GameManager : Singleton<GameManager>
 
     /// <summary>How many pause requests are open (a sender that asked twice counts twice).</summary>
     internal int PauseRequestCount => _pauseSenders.Count;
-
-    internal void SetReferences(GamePlay.Cook.CookFishController? cook, GamePlay.CameraController? cam, Tutorial.Tutorial? tutorial, ObjectPooling pool, FXManager fx)
-    {
-        _cookFishController = cook;
-        _camController = cam;
-        _tutorial = tutorial;
-        _objectPool = pool;
-        _fxManager = fx;
-    }
 
     /// <summary>True while the bag holds fewer fresh fish than its capacity.</summary>
     public bool CanDive() => Data.GameProgressData.FreshFish.Count < Data.DataConfigSO.GetCurrentBagData().Capacity;

@@ -50,11 +50,24 @@ public class GameProgressData : BaseData<GameProgressData>
     protected override void Load()
     {
         var stored = GetData();
-        Money = stored.Money;
+        Money = NotNegative(stored.Money, nameof(Money));
         FreshFish = stored.FreshFish ?? new List<int>();
-        CookedFish = stored.CookedFish;
+        CookedFish = NotNegative(stored.CookedFish, nameof(CookedFish));
         BirdData = stored.BirdData ?? new BirdInfo();
-        BirdFeededCount = stored.BirdFeededCount;
+        BirdData.FishCount = NotNegative(BirdData.FishCount, nameof(BirdData) + "." + nameof(BirdInfo.FishCount));
+        BirdFeededCount = NotNegative(stored.BirdFeededCount, nameof(BirdFeededCount));
+    }
+
+    /// <summary>Money and counts are never below 0 in play; a stored negative (a hand-edited save) reads as 0.</summary>
+    private static int NotNegative(int value, string field)
+    {
+        if (value >= 0)
+        {
+            return value;
+        }
+
+        Engine.Log.Warning("GameProgressData: stored " + field + " " + value + " is below 0 and is read as 0");
+        return 0;
     }
 
     /// <summary>The bird on the boat: its bird-table identifier and the cooked fish it has eaten so far.</summary>

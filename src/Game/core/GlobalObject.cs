@@ -8,16 +8,16 @@ using MyLib;
 public class GlobalObject : Singleton<GlobalObject>
 {
     [EditorField]
-    private DataManager? _dataManager;
+    internal DataManager? _dataManager;
 
     [EditorField]
-    private LoadSceneManager? _loadSceneManager;
+    internal LoadSceneManager? _loadSceneManager;
 
     [EditorField]
-    private GlobalVariable? _globalVariable;
+    internal GlobalVariable? _globalVariable;
 
     [EditorField]
-    private PanelRating? _panelRate;
+    internal PanelRating? _panelRate;
 
     public GlobalObject()
     {
@@ -31,13 +31,4 @@ public class GlobalObject : Singleton<GlobalObject>
     public GlobalVariable GlobalVariable => _globalVariable!;
 
     public PanelRating PanelRate => _panelRate!;
-
-    /// <summary>Sets the references (scene building).</summary>
-    internal void SetReferences(DataManager dataManager, LoadSceneManager loadSceneManager, GlobalVariable globalVariable, PanelRating? panelRate)
-    {
-        _dataManager = dataManager;
-        _loadSceneManager = loadSceneManager;
-        _globalVariable = globalVariable;
-        _panelRate = panelRate;
-    }
 }

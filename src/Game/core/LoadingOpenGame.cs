@@ -18,29 +18,21 @@ public class LoadingOpenGame : Behaviour
 
     /// <summary>The fixed part of the loading time, seconds of game time.</summary>
     [EditorField]
-    private float _loadingTime = 6f;
+    internal float _loadingTime = 6f;
 
     [EditorField]
-    private GameObject? _content;
+    internal GameObject? _content;
 
     [EditorField]
-    private Image? _loadingProgress;
+    internal Image? _loadingProgress;
 
     [EditorField]
-    private Text? _loadingTmp;
+    internal Text? _loadingTmp;
 
     private readonly WaitForSeconds _captionWait = new(CaptionStep);
 
     /// <summary>The duration drawn for this run's bar, seconds of game time (valid from the first frame).</summary>
     internal float Duration { get; private set; }
-
-    internal void SetViews(float loadingTime, GameObject content, Image loadingProgress, Text loadingTmp)
-    {
-        _loadingTime = loadingTime;
-        _content = content;
-        _loadingProgress = loadingProgress;
-        _loadingTmp = loadingTmp;
-    }
 
     protected override void Start() => StartCoroutine(IE_Loading());
 

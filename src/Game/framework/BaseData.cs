@@ -22,8 +22,9 @@ public abstract class BaseData<T>
     protected abstract void Load();
 
     /// <summary>
-    /// Loads the record; when that fails for any reason (missing, unreadable) the failure is logged and the values this
-    /// object holds (its constructor defaults) are saved. Called once per record at start-up, right after construction.
+    /// Loads the record; when that fails for any reason (missing, unreadable) the failure is logged (a missing record as
+    /// one information line, an unreadable one as an exception entry) and the values this object holds (its constructor
+    /// defaults) are saved. Called once per record at start-up, right after construction.
     /// </summary>
     public virtual void TryLoadData()
     {
@@ -33,7 +34,17 @@ public abstract class BaseData<T>
         }
         catch (Exception e)
         {
-            Log.Exception(e);
+            // No stored record yet is the ordinary first start: one line says so. Anything else is a fault worth its
+            // stack trace.
+            if (e is RecordNotFoundException)
+            {
+                Log.Info(e.Message + " (no saved record yet: the defaults are used and saved)");
+            }
+            else
+            {
+                Log.Exception(e);
+            }
+
             try
             {
                 Save();
@@ -54,7 +65,10 @@ public abstract class BaseData<T>
     {
         if (!SavePackage.KeyExists(Key, FilePath))
         {
-            throw new KeyNotFoundException("Data " + Key + " not found!!!");
+            var message = "Data " + Key + " not found!!!";
+
+            // A file that could not be read is a fault, not a first start: it keeps its exception entry.
+            throw SavePackage.FileWasUnreadable(FilePath) ? new KeyNotFoundException(message) : new RecordNotFoundException(message);
         }
 
         return SavePackage.Load<T>(Key, FilePath);

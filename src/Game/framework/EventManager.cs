@@ -1,3 +1,5 @@
+using MyLib;
+
 /// <summary>
 /// The game-wide events. Raise one by invoking the field when it is not null; the callbacks run at once, in the order
 /// they were added, on the raiser's call stack. Listeners add with <c>+=</c> and remove the same callback with <c>-=</c>.
@@ -5,6 +7,8 @@
 /// </summary>
 public static class EventManager
 {
+    static EventManager() => GameStatics.RegisterReset(Reset);
+
     /// <summary>True blocks all UI input, false releases it. The blocker keeps one state: the last event wins.</summary>
     public static Action<bool>? OnBlockUIRaycast;
 

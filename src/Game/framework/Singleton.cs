@@ -15,6 +15,8 @@ public abstract class Singleton<T> : Behaviour
     [EditorField]
     internal bool _dontDestroyOnload;
 
+    static Singleton() => GameStatics.RegisterReset(ResetInstance);
+
     /// <summary>The live instance, or null until one has been created. Never created on demand.</summary>
     public static T? Instance { get; private set; }
 

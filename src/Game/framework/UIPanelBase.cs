@@ -16,7 +16,9 @@ public abstract class UIPanelBase : Behaviour
     private const string ShowState = "Show";
     private const string HideTrigger = "Hide";
 
+    /// <summary>A panel without one shows and hides at once.</summary>
     [EditorField]
+    [OptionalReference]
     internal Animator? _anim;
 
     /// <summary>Whether a hide may interrupt a show animation (set in the editor).</summary>

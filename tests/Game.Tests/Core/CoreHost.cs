@@ -20,7 +20,7 @@ internal sealed class CoreHost : IDisposable
     /// <summary>Sets up a run; <paramref name="beforeBoot"/> runs with the runtime current, before the first scene.</summary>
     public static CoreHost Start(int seed = 1, Action? beforeBoot = null, bool boot = true)
     {
-        ResetStatics();
+        GameStatics.ResetAll();
         var host = HeadlessHost.CreateForTest(seed, new[] { typeof(GameSetup).Assembly });
         GameSetup.Register(host.Runtime);
         if (beforeBoot is not null)
@@ -51,22 +51,9 @@ internal sealed class CoreHost : IDisposable
 
     public void Do(Action a) => Host.Do(a);
 
-    public static void ResetStatics()
-    {
-        EventManager.Reset();
-        Singleton<GlobalObject>.ResetInstance();
-        Singleton<GameManager>.ResetInstance();
-        Singleton<MapManager>.ResetInstance();
-        Singleton<UIManager>.ResetInstance();
-        Singleton<SoundManager>.ResetInstance();
-        AdsManagerHooks.ShowAOA = null;
-        AdsManagerHooks.ShowBanner = null;
-        Log.ClearRecent();
-    }
-
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
+        GameStatics.ResetAll();
     }
 }

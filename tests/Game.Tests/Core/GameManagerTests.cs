@@ -158,7 +158,7 @@ public sealed class GameManagerTests
         core.Do(() =>
         {
             EventManager.OnBlockUIRaycast += blocks.Add;
-            MapManager.Instance!.SetBoat(null!);
+            MapManager.Instance!._boat = null;
             GameManager.Instance!.ChangeGameMode(GameMode.Cook);
             Assert.True(GameManager.Instance.CookFishController.gameObject.activeSelf);
         });

@@ -63,7 +63,8 @@ public sealed class BaseDataTests
             }
 
             AssertDefaults(data);
-            Assert.Contains(Log.RecentEntries(), e => e.Level == LogLevel.Exception && e.Message.Contains("Data PlayerData not found!!!"));
+            Assert.Contains(Log.RecentEntries(), e => e.Level == LogLevel.Info && e.Message.Contains("Data PlayerData not found!!!"));
+            Assert.DoesNotContain(Log.RecentEntries(), e => e.Level == LogLevel.Exception);
             AssertDefaults(SavePackage.Load<PlayerData>("PlayerData", OwnFile));
         });
     }

@@ -17,7 +17,6 @@ internal static class DiverArt
     public const string SwimAnimation = "swim";
     public const string IdleAnimation = "idle";
 
-    private static readonly Color Outline = Color.FromHex("#2A1B1F");
     private static readonly Color SkinTone = Color.FromHex("#F2C29B");
 
     /// <summary>Wet suits: main colour and stripe colour.</summary>
@@ -177,43 +176,43 @@ internal static class DiverArt
     private static void DrawHead(Painter p)
     {
         var c = new Vector2(34, 36);
-        p.FillCircle(c, 30, Outline);
+        p.FillCircle(c, 30, Palette.Outline);
         p.FillCircle(c, 27, Brush.Radial(c + new Vector2(6, -8), 34, Shade(SkinTone, 1.08f), Shade(SkinTone, 0.88f)));
         // Nose and a smile on the front side.
-        p.FillCircle(c + new Vector2(27, 4), 6, Outline);
+        p.FillCircle(c + new Vector2(27, 4), 6, Palette.Outline);
         p.FillCircle(c + new Vector2(26, 4), 4.5f, Shade(SkinTone, 0.95f));
-        p.Line(c + new Vector2(12, 16), c + new Vector2(20, 14), 2.5f, Outline);
+        p.Line(c + new Vector2(12, 16), c + new Vector2(20, 14), 2.5f, Palette.Outline);
     }
 
     private static void DrawMask(Painter p, Color frame)
     {
         var c = new Vector2(34, 36);
-        p.FillRoundedRect(new RectF(c.X + 2, c.Y - 18, 36, 22), 9, Outline);
+        p.FillRoundedRect(new RectF(c.X + 2, c.Y - 18, 36, 22), 9, Palette.Outline);
         p.FillRoundedRect(new RectF(c.X + 5, c.Y - 15, 30, 16), 7, frame);
         p.FillRoundedRect(new RectF(c.X + 10, c.Y - 12, 22, 10), 5, Brush.Linear(new Vector2(0, c.Y - 12), new Vector2(0, c.Y - 2), Color.FromHex("#CFE8F2"), Color.FromHex("#4FA3C7")));
         p.FillRoundedRect(new RectF(c.X + 13, c.Y - 11, 7, 3), 1.5f, Color.White.WithAlpha(0.8f));
         // Strap round the back of the head and the snorkel.
-        p.Line(c + new Vector2(4, -8), c + new Vector2(-28, -6), 5, Outline);
+        p.Line(c + new Vector2(4, -8), c + new Vector2(-28, -6), 5, Palette.Outline);
         p.Line(c + new Vector2(4, -8), c + new Vector2(-27, -6), 2.5f, frame);
-        p.FillCapsule(c + new Vector2(-20, 16), c + new Vector2(-20, -30), 4, Outline);
+        p.FillCapsule(c + new Vector2(-20, 16), c + new Vector2(-20, -30), 4, Palette.Outline);
         p.FillCapsule(c + new Vector2(-20, 16), c + new Vector2(-20, -29), 2.5f, frame);
     }
 
     private static void DrawCap(Painter p, Color cap)
     {
         var c = new Vector2(34, 36);
-        p.FillPie(c, 30, 180, 180, Outline);
+        p.FillPie(c, 30, 180, 180, Palette.Outline);
         p.FillPie(c, 27, 180, 180, Brush.Linear(new Vector2(0, c.Y - 27), new Vector2(0, c.Y), Shade(cap, 1.15f), cap));
-        p.FillRect(new RectF(c.X - 28, c.Y - 3, 56, 6), Outline);
+        p.FillRect(new RectF(c.X - 28, c.Y - 3, 56, 6), Palette.Outline);
         p.FillRect(new RectF(c.X - 26, c.Y - 2, 52, 3), Shade(cap, 0.8f));
-        p.FillCircle(c + new Vector2(0, -29), 5, Outline);
+        p.FillCircle(c + new Vector2(0, -29), 5, Palette.Outline);
         p.FillCircle(c + new Vector2(0, -29), 3.5f, Color.White);
     }
 
     private static void DrawTorso(Painter p, Color main, Color stripe)
     {
         var body = new RectF(6, 4, 64, 116);
-        p.FillRoundedRect(body, 28, Outline);
+        p.FillRoundedRect(body, 28, Palette.Outline);
         p.FillRoundedRect(new RectF(9, 7, 58, 110), 25, Brush.Linear(new Vector2(9, 0), new Vector2(67, 0), Shade(main, 0.85f), Shade(main, 1.15f)));
         // A stripe down the front and a zip on the chest.
         p.FillRoundedRect(new RectF(48, 20, 10, 84), 5, stripe);
@@ -224,7 +223,7 @@ internal static class DiverArt
     private static void DrawLimb(Painter p, Color main, Color stripe, float radius)
     {
         float w = p.Width, h = p.Height, cx = w * 0.5f;
-        p.FillCapsule(new Vector2(cx, radius + 1), new Vector2(cx, h - radius - 1), radius, Outline);
+        p.FillCapsule(new Vector2(cx, radius + 1), new Vector2(cx, h - radius - 1), radius, Palette.Outline);
         p.FillCapsule(new Vector2(cx, radius + 1), new Vector2(cx, h - radius - 1), radius - 2.5f, Brush.Linear(new Vector2(cx - radius, 0), new Vector2(cx + radius, 0), Shade(main, 0.85f), Shade(main, 1.12f)));
         p.Line(new Vector2(cx + (radius * 0.45f), radius + 4), new Vector2(cx + (radius * 0.45f), h - radius - 4), 3, stripe);
     }
@@ -232,17 +231,17 @@ internal static class DiverArt
     private static void DrawForearm(Painter p, Color main)
     {
         float w = p.Width, h = p.Height, cx = w * 0.5f;
-        p.FillCapsule(new Vector2(cx, 12), new Vector2(cx, h - 22), 11, Outline);
+        p.FillCapsule(new Vector2(cx, 12), new Vector2(cx, h - 22), 11, Palette.Outline);
         p.FillCapsule(new Vector2(cx, 12), new Vector2(cx, h - 22), 8.5f, main);
-        p.FillCircle(new Vector2(cx, h - 12), 10, Outline);
+        p.FillCircle(new Vector2(cx, h - 12), 10, Palette.Outline);
         p.FillCircle(new Vector2(cx, h - 12), 7.5f, SkinTone);
     }
 
     private static void DrawTank(Painter p, Color tank)
     {
-        p.FillRoundedRect(new RectF(3, 6, 34, 84), 16, Outline);
+        p.FillRoundedRect(new RectF(3, 6, 34, 84), 16, Palette.Outline);
         p.FillRoundedRect(new RectF(6, 9, 28, 78), 13, Brush.Linear(new Vector2(6, 0), new Vector2(34, 0), Shade(tank, 0.8f), Shade(tank, 1.2f)));
-        p.FillRect(new RectF(15, 0, 10, 10), Outline);
+        p.FillRect(new RectF(15, 0, 10, 10), Palette.Outline);
         p.FillRect(new RectF(17, 2, 6, 7), Color.FromHex("#C9D3DA"));
         p.FillRect(new RectF(6, 40, 28, 5), Shade(tank, 0.6f));
     }
@@ -251,7 +250,7 @@ internal static class DiverArt
     {
         var outline = new[] { new Vector2(6, 2), new Vector2(26, 2), new Vector2(54, 70), new Vector2(40, 76), new Vector2(4, 40) };
         var fill = new[] { new Vector2(9, 5), new Vector2(24, 5), new Vector2(50, 68), new Vector2(40, 72), new Vector2(7, 40) };
-        p.FillPolygon(outline, Outline);
+        p.FillPolygon(outline, Palette.Outline);
         p.FillPolygon(fill, Brush.Linear(new Vector2(0, 0), new Vector2(0, 76), Shade(flipper, 0.85f), Shade(flipper, 1.15f)));
         p.Line(new Vector2(18, 12), new Vector2(42, 66), 2, Shade(flipper, 0.65f));
     }

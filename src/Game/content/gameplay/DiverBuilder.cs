@@ -28,11 +28,20 @@ internal static class DiverBuilder
     };
 
     /// <summary>The tint of the diver below the depth line.</summary>
-    public static readonly Color UnderwaterTint = Color.FromHex("#A9DCE6");
+    public static readonly Color UnderwaterTint = Color.FromHex("#CFEFF5");
 
-    public static PlayerDive Build(Transform? parent)
+    public static void Build(SceneContext context)
     {
-        var root = new GameObject("PlayerDive", parent);
+        var map = context.Map!;
+        var divePos = new GameObject("DivePos", map.transform);
+        divePos.transform.position = new Vector3(SeaStretchBuilder.DivePoint, 0f);
+        map._divePos = divePos.transform;
+        map._playerDive = Diver();
+    }
+
+    private static PlayerDive Diver()
+    {
+        var root = new GameObject("PlayerDive");
         root.tag = TagHelper.PLAYER;
         root.layer = Layers.NameToLayer(LayerHelper.PLAYER);
         var body = root.AddComponent<Rigidbody2D>();

@@ -23,11 +23,6 @@ internal static class SeaArt
     public const string Arrow = "Sea_Arrow";
     public const string Line = "Sea_Line";
 
-    private static readonly Color Outline = Color.FromHex("#2A1B1F");
-    private static readonly Color SeaSurface = Color.FromHex("#3B8FA8");
-    private static readonly Color SeaMiddle = Color.FromHex("#1D5E7E");
-    private static readonly Color SeaDeep = Color.FromHex("#0A2742");
-    private static readonly Color Foam = Color.FromHex("#BFE6F0");
     private static readonly Color Sand = Color.FromHex("#C9A772");
 
     public static Sprite Get(string name)
@@ -47,7 +42,7 @@ internal static class SeaArt
             Weed => atlas.Add(Weed, 70, 180, DrawWeed, new Vector2(0.5f, 0f)),
             Bubble => atlas.Add(Bubble, 32, 32, DrawBubble),
             Spark => atlas.Add(Spark, 32, 32, DrawSpark),
-            BarBack => atlas.Add(BarBack, 24, 12, p => p.FillRoundedRect(new RectF(0, 0, 24, 12), 5, Outline.WithAlpha(0.85f)), new Vector2(0f, 0.5f), 100f, new Vector4(6, 5, 6, 5)),
+            BarBack => atlas.Add(BarBack, 24, 12, p => p.FillRoundedRect(new RectF(0, 0, 24, 12), 5, Palette.Outline.WithAlpha(0.85f)), new Vector2(0f, 0.5f), 100f, new Vector4(6, 5, 6, 5)),
             BarFill => atlas.Add(BarFill, 20, 8, DrawBarFill, new Vector2(0f, 0.5f), 100f, new Vector4(4, 3, 4, 3)),
             Ring => atlas.Add(Ring, 256, 256, DrawRing),
             Arrow => atlas.Add(Arrow, 96, 64, DrawArrow),
@@ -59,7 +54,7 @@ internal static class SeaArt
     private static void DrawWater(Painter p)
     {
         float w = p.Width, h = p.Height;
-        p.FillRect(new RectF(0, 0, w, h), Brush.Linear(new Vector2(0, 0), new Vector2(0, h), (0f, SeaSurface), (0.35f, SeaMiddle), (1f, SeaDeep)));
+        p.FillRect(new RectF(0, 0, w, h), Brush.Linear(new Vector2(0, 0), new Vector2(0, h), (0f, Palette.SeaSurface), (0.35f, Palette.SeaMiddle), (1f, Palette.SeaDeep)));
     }
 
     private static void DrawFloor(Painter p)
@@ -85,7 +80,7 @@ internal static class SeaArt
     {
         var outline = new[] { new Vector2(8, 140), new Vector2(20, 70), new Vector2(70, 20), new Vector2(140, 12), new Vector2(196, 50), new Vector2(214, 140) };
         var inner = new[] { new Vector2(14, 136), new Vector2(26, 72), new Vector2(72, 26), new Vector2(138, 18), new Vector2(190, 54), new Vector2(207, 136) };
-        p.FillPolygon(outline, Outline);
+        p.FillPolygon(outline, Palette.Outline);
         p.FillPolygon(inner, Brush.Linear(new Vector2(60, 20), new Vector2(160, 140), Color.FromHex("#6B7A8C"), Color.FromHex("#2E3A4E")));
         p.FillEllipse(new Vector2(90, 50), new Vector2(36, 12), Color.White.WithAlpha(0.18f), -0.3f);
         p.FillEllipse(new Vector2(150, 100), new Vector2(22, 14), Color.FromHex("#3E8E7E").WithAlpha(0.7f));
@@ -95,7 +90,7 @@ internal static class SeaArt
     {
         var outline = new[] { new Vector2(10, 256), new Vector2(30, 90), new Vector2(66, 6), new Vector2(110, 40), new Vector2(140, 256) };
         var inner = new[] { new Vector2(16, 252), new Vector2(36, 92), new Vector2(67, 14), new Vector2(105, 44), new Vector2(133, 252) };
-        p.FillPolygon(outline, Outline);
+        p.FillPolygon(outline, Palette.Outline);
         p.FillPolygon(inner, Brush.Linear(new Vector2(40, 0), new Vector2(120, 256), Color.FromHex("#5E6E82"), Color.FromHex("#26324A")));
         p.FillEllipse(new Vector2(60, 70), new Vector2(10, 34), Color.White.WithAlpha(0.16f), 0.2f);
         p.FillEllipse(new Vector2(92, 180), new Vector2(20, 12), Color.FromHex("#C8352B").WithAlpha(0.6f));
@@ -111,7 +106,7 @@ internal static class SeaArt
             for (var i = 1; i < points.Length; i++)
             {
                 var width = 10f * (1f - (i / (float)points.Length)) + 3f;
-                p.Line(points[i - 1], points[i], width + 3, Outline);
+                p.Line(points[i - 1], points[i], width + 3, Palette.Outline);
             }
 
             for (var i = 1; i < points.Length; i++)
@@ -125,8 +120,8 @@ internal static class SeaArt
     private static void DrawBubble(Painter p)
     {
         var c = new Vector2(16, 16);
-        p.FillCircle(c, 14, Foam.WithAlpha(0.35f));
-        p.StrokeCircle(c, 13, 2.5f, Foam.WithAlpha(0.9f));
+        p.FillCircle(c, 14, Palette.Foam.WithAlpha(0.35f));
+        p.StrokeCircle(c, 13, 2.5f, Palette.Foam.WithAlpha(0.9f));
         p.FillCircle(c + new Vector2(-5, -5), 3.5f, Color.White.WithAlpha(0.9f));
     }
 
@@ -144,7 +139,7 @@ internal static class SeaArt
     private static void DrawRing(Painter p)
     {
         var c = new Vector2(128, 128);
-        p.FillCircle(c, 124, Brush.Radial(c, 124, (0f, Foam.WithAlpha(0f)), (0.75f, Foam.WithAlpha(0.08f)), (1f, Foam.WithAlpha(0.3f))));
+        p.FillCircle(c, 124, Brush.Radial(c, 124, (0f, Palette.Foam.WithAlpha(0f)), (0.75f, Palette.Foam.WithAlpha(0.08f)), (1f, Palette.Foam.WithAlpha(0.3f))));
         for (var i = 0; i < 24; i++)
         {
             p.StrokeArc(c, 118, i * 15f, 9f, 4f, Color.White.WithAlpha(0.55f));
@@ -155,7 +150,7 @@ internal static class SeaArt
     {
         var outline = new[] { new Vector2(4, 16), new Vector2(52, 16), new Vector2(52, 4), new Vector2(92, 32), new Vector2(52, 60), new Vector2(52, 48), new Vector2(4, 48) };
         var fill = new[] { new Vector2(9, 21), new Vector2(57, 21), new Vector2(57, 13), new Vector2(84, 32), new Vector2(57, 51), new Vector2(57, 43), new Vector2(9, 43) };
-        p.FillPolygon(outline, Outline);
+        p.FillPolygon(outline, Palette.Outline);
         p.FillPolygon(fill, Brush.Linear(new Vector2(0, 13), new Vector2(0, 51), Color.FromHex("#FFE3A6"), Color.FromHex("#FFB85A")));
     }
 

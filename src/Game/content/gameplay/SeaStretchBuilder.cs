@@ -32,8 +32,9 @@ internal static class SeaStretchBuilder
         (new Vector2(-12f, -34f), 10), (new Vector2(2f, -37f), 11), (new Vector2(14f, -39f), 12), (new Vector2(-19f, -40f), 7),
     };
 
-    public static FixedSpawnPoints Build(FishDataSO fish)
+    public static void Build(SceneContext context)
     {
+        var fish = context.Tables.Fish;
         var sea = new GameObject("FirstStretch");
         Backdrop(sea.transform);
         Line(sea.transform, TagHelper.SEA_SURFACE, SurfaceY, visible: false);
@@ -68,7 +69,6 @@ internal static class SeaStretchBuilder
         }
 
         set._spawnPoints = points;
-        return set;
     }
 
     private static void Backdrop(Transform parent)

@@ -18,9 +18,10 @@ internal static class SwimFishBuilder
     private const float BarHeight = 0.2f;
     private const float FillInset = 0.05f;
 
-    public static void Build(FishDataSO table)
+    public static void Build(SceneContext context)
     {
-        foreach (var row in table.GetFishData)
+        SeaLayers.Define();
+        foreach (var row in context.Tables.Fish.GetFishData)
         {
             row._fishSwimPrefab = Template(row);
         }

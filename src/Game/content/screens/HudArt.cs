@@ -26,9 +26,6 @@ internal static class HudArt
     public const string BarFill = "Hud_BarFill";
     public const string Vignette = "Hud_Vignette";
 
-    private static readonly Color Outline = Color.FromHex("#2A1B1F");
-    private static readonly Color Cream = Color.FromHex("#FFF6E6");
-    private static readonly Color Peach = Color.FromHex("#FFE2B8");
     private static readonly Color Gold = Color.FromHex("#F2C14E");
     private static readonly Color GoldDark = Color.FromHex("#C98A1E");
     private static readonly Color Sea = Color.FromHex("#3B8FA8");
@@ -55,7 +52,7 @@ internal static class HudArt
             ZoomOut => atlas.Add(ZoomOut, 96, 96, p => DrawLens(p, false)),
             Badge => atlas.Add(Badge, 48, 48, DrawBadge),
             Tank => atlas.Add(Tank, 64, 96, DrawTank),
-            BarBack => atlas.Add(BarBack, 96, 40, p => p.FillRoundedRect(new RectF(0, 0, 96, 40), 19, Outline.WithAlpha(0.85f)), null, 100f, new Vector4(20, 19, 20, 19)),
+            BarBack => atlas.Add(BarBack, 96, 40, p => p.FillRoundedRect(new RectF(0, 0, 96, 40), 19, Palette.Outline.WithAlpha(0.85f)), null, 100f, new Vector4(20, 19, 20, 19)),
             BarFill => atlas.Add(BarFill, 96, 28, DrawBarFill, null, 100f, new Vector4(14, 13, 14, 13)),
             Vignette => atlas.Add(Vignette, 270, 480, DrawVignette),
             _ => throw new ArgumentException("no HUD sprite " + name),
@@ -64,14 +61,14 @@ internal static class HudArt
 
     private static void DrawPlate(Painter p)
     {
-        p.FillRoundedRect(new RectF(0, 0, 96, 96), 44, Outline.WithAlpha(0.9f));
-        p.FillRoundedRect(new RectF(4, 4, 88, 88), 40, Brush.Linear(new Vector2(0, 4), new Vector2(0, 92), Cream, Peach));
+        p.FillRoundedRect(new RectF(0, 0, 96, 96), 44, Palette.Outline.WithAlpha(0.9f));
+        p.FillRoundedRect(new RectF(4, 4, 88, 88), 40, Brush.Linear(new Vector2(0, 4), new Vector2(0, 92), Palette.Cream, Palette.Peach));
     }
 
     private static void DrawCoin(Painter p)
     {
         var c = new Vector2(48, 48);
-        p.FillCircle(c, 44, Outline);
+        p.FillCircle(c, 44, Palette.Outline);
         p.FillCircle(c, 40, Brush.Radial(c + new Vector2(-10, -12), 52, Color.FromHex("#FFE9A0"), GoldDark));
         p.FillCircle(c, 29, Gold);
         p.StrokeCircle(c, 29, 3, GoldDark);
@@ -82,9 +79,9 @@ internal static class HudArt
     private static void DrawFish(Painter p, Color body, Color stripe, bool cooked)
     {
         var c = new Vector2(50, 40);
-        p.FillPolygon(new[] { new Vector2(76, 40), new Vector2(106, 14), new Vector2(100, 40), new Vector2(106, 66) }, Outline);
+        p.FillPolygon(new[] { new Vector2(76, 40), new Vector2(106, 14), new Vector2(100, 40), new Vector2(106, 66) }, Palette.Outline);
         p.FillPolygon(new[] { new Vector2(80, 40), new Vector2(101, 20), new Vector2(96, 40), new Vector2(101, 60) }, DiverArt.Shade(body, 0.8f));
-        p.FillEllipse(c, new Vector2(42, 28), Outline);
+        p.FillEllipse(c, new Vector2(42, 28), Palette.Outline);
         p.FillEllipse(c, new Vector2(38, 24), Brush.Linear(new Vector2(0, 16), new Vector2(0, 64), DiverArt.Shade(body, 1.2f), body));
         if (cooked)
         {
@@ -98,17 +95,17 @@ internal static class HudArt
             p.FillEllipse(c + new Vector2(8, 0), new Vector2(6, 22), stripe);
         }
 
-        p.FillCircle(new Vector2(26, 34), 7, Outline);
+        p.FillCircle(new Vector2(26, 34), 7, Palette.Outline);
         p.FillCircle(new Vector2(26, 34), 5, Color.White);
-        p.FillCircle(new Vector2(25, 34), 2.5f, Outline);
+        p.FillCircle(new Vector2(25, 34), 2.5f, Palette.Outline);
     }
 
     private static void DrawButton(Painter p)
     {
         var c = new Vector2(72, 72);
-        p.FillCircle(c + new Vector2(0, 5), 66, Outline.WithAlpha(0.45f));
-        p.FillCircle(c, 66, Outline);
-        p.FillCircle(c, 61, Brush.Linear(new Vector2(0, 12), new Vector2(0, 132), Cream, Peach));
+        p.FillCircle(c + new Vector2(0, 5), 66, Palette.Outline.WithAlpha(0.45f));
+        p.FillCircle(c, 66, Palette.Outline);
+        p.FillCircle(c, 61, Brush.Linear(new Vector2(0, 12), new Vector2(0, 132), Palette.Cream, Palette.Peach));
         p.FillEllipse(c + new Vector2(0, -34), new Vector2(34, 14), Color.White.WithAlpha(0.5f));
     }
 
@@ -124,19 +121,19 @@ internal static class HudArt
         }
 
         p.FillCircle(c, 29, color);
-        p.FillCircle(c, 12, Cream);
+        p.FillCircle(c, 12, Palette.Cream);
     }
 
     private static void DrawShop(Painter p)
     {
         var green = Color.FromHex("#3FA34D");
-        p.FillPolygon(new[] { new Vector2(48, 8), new Vector2(86, 48), new Vector2(62, 48), new Vector2(62, 88), new Vector2(34, 88), new Vector2(34, 48), new Vector2(10, 48) }, Outline);
+        p.FillPolygon(new[] { new Vector2(48, 8), new Vector2(86, 48), new Vector2(62, 48), new Vector2(62, 88), new Vector2(34, 88), new Vector2(34, 48), new Vector2(10, 48) }, Palette.Outline);
         p.FillPolygon(new[] { new Vector2(48, 15), new Vector2(78, 44), new Vector2(57, 44), new Vector2(57, 83), new Vector2(39, 83), new Vector2(39, 44), new Vector2(18, 44) }, Brush.Linear(new Vector2(0, 15), new Vector2(0, 83), Color.FromHex("#8FE36B"), green));
     }
 
     private static void DrawBook(Painter p)
     {
-        p.FillRoundedRect(new RectF(10, 14, 76, 70), 8, Outline);
+        p.FillRoundedRect(new RectF(10, 14, 76, 70), 8, Palette.Outline);
         p.FillRoundedRect(new RectF(14, 18, 33, 62), 5, Color.FromHex("#CFE8F2"));
         p.FillRoundedRect(new RectF(49, 18, 33, 62), 5, Color.FromHex("#CFE8F2"));
         p.FillEllipse(new Vector2(31, 48), new Vector2(11, 7), Sea);
@@ -150,8 +147,8 @@ internal static class HudArt
     private static void DrawLens(Painter p, bool plus)
     {
         var c = new Vector2(40, 40);
-        p.Line(new Vector2(62, 62), new Vector2(86, 86), 14, Outline);
-        p.FillCircle(c, 30, Outline);
+        p.Line(new Vector2(62, 62), new Vector2(86, 86), 14, Palette.Outline);
+        p.FillCircle(c, 30, Palette.Outline);
         p.FillCircle(c, 24, Color.FromHex("#CFE8F2"));
         p.Line(new Vector2(28, 40), new Vector2(52, 40), 7, Sea);
         if (plus)
@@ -171,11 +168,11 @@ internal static class HudArt
 
     private static void DrawTank(Painter p)
     {
-        p.FillRoundedRect(new RectF(6, 16, 52, 76), 24, Outline);
+        p.FillRoundedRect(new RectF(6, 16, 52, 76), 24, Palette.Outline);
         p.FillRoundedRect(new RectF(10, 20, 44, 68), 20, Brush.Linear(new Vector2(10, 0), new Vector2(54, 0), Color.FromHex("#4FA3C7"), Color.FromHex("#BFE6F0")));
-        p.FillRect(new RectF(24, 2, 16, 16), Outline);
+        p.FillRect(new RectF(24, 2, 16, 16), Palette.Outline);
         p.FillRect(new RectF(27, 5, 10, 12), Color.FromHex("#C9D3DA"));
-        p.FillRoundedRect(new RectF(16, 40, 32, 14), 6, Cream);
+        p.FillRoundedRect(new RectF(16, 40, 32, 14), 6, Palette.Cream);
         p.FillCircle(new Vector2(24, 47), 4, Sea);
         p.FillCircle(new Vector2(36, 47), 3, Sea);
     }

@@ -12,8 +12,9 @@ internal static class OxygenGaugeBuilder
     private static readonly Vector2 Center = new(-60f, 700f);
     private static readonly Vector2 BarSize = new(420f, 56f);
 
-    public static OxygenUI Build(PanelPlayerControl control)
+    public static void Build(SceneContext context)
     {
+        var control = context.Canvas!.GetComponentInChildren<PanelPlayerControl>(true)!;
         var holder = control.OxygenUI;
         if (holder is null)
         {
@@ -36,6 +37,5 @@ internal static class OxygenGaugeBuilder
         oxygen._fill = fill;
         oxygen._oxygenPercentTmp = text;
         holder.SetActive(false);
-        return oxygen;
     }
 }

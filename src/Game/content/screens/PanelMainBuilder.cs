@@ -19,11 +19,11 @@ internal static class PanelMainBuilder
     private const float ButtonStep = 175f;
     private const float CounterFont = 56f;
 
-    private static readonly Color Ink = Color.FromHex("#2A1B1F");
+    private static readonly Color Ink = Palette.Outline;
 
-    public static PanelMain Build(Transform canvas)
+    public static void Build(SceneContext context)
     {
-        var root = UIFactory.Stretch(nameof(PanelMain), canvas);
+        var root = UIFactory.Stretch(nameof(PanelMain), context.Canvas!.transform);
         var panel = root.gameObject.AddComponent<PanelMain>();
         var content = UIFactory.Stretch("Content", root);
         panel._content = content.gameObject;
@@ -67,13 +67,15 @@ internal static class PanelMainBuilder
         toggle.targetGraphic = zoomImage;
         panel._toggleZoom = toggle;
         panel._zoomIn = Icon(zoomRect, "ZoomIn", HudArt.ZoomIn).gameObject;
-        panel._zoomOut = Icon(zoomRect, "ZoomOut", HudArt.ZoomOut).gameObject;
+        var zoomOut = Icon(zoomRect, "ZoomOut", HudArt.ZoomOut);
+        panel._zoomOut = zoomOut.gameObject;
         panel._zoomOut.SetActive(false);
+        // The switch's own mark is the zoom-out icon: it shows while the view is zoomed in.
+        toggle.graphic = zoomOut.GetComponent<Image>();
 
         var warning = UIFactory.Stretch("WarningLowOxygen", root);
         panel._warning = UiBuild.Image(warning, HudArt.Get(HudArt.Vignette), Color.White.WithAlpha(0f));
         warning.gameObject.SetActive(false);
-        return panel;
     }
 
     private static Vector2 ButtonAt(int index) => new(ButtonX, FirstButtonY - (index * ButtonStep));

@@ -6,8 +6,9 @@ namespace Game.Content;
 /// <summary>Until the control panel is built: a plain joystick at the bottom of the screen, so the diver can swim.</summary>
 internal static class StandInJoystickBuilder
 {
-    public static void Build(PanelPlayerControl control)
+    public static void Build(SceneContext context)
     {
+        var control = context.Canvas!.GetComponentInChildren<PanelPlayerControl>(true)!;
         if (control.Joystick is not null)
         {
             return;

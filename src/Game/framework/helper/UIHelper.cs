@@ -12,6 +12,8 @@ public static class UIHelper
 {
     private static bool _canInteractUI = true;
 
+    static UIHelper() => GameStatics.RegisterReset(Reset);
+
     /// <summary>Button feedback, then <paramref name="callback"/> under the guard. False when the press was refused.</summary>
     public static bool SingleInteractUIWithEffect(Action? callback) => Run(callback, true);
 

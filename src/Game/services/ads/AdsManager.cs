@@ -1,4 +1,5 @@
 using Engine;
+using MyLib;
 
 /// <summary>
 /// Stand-in for the advertising manager until the advertising layer is built: the one entry through which gameplay and
@@ -10,6 +11,8 @@ public class AdsManager
 {
     /// <summary>The one instance; always present while the advertising layer is a stand-in.</summary>
     public static AdsManager Instance { get; } = new();
+
+    static AdsManager() => GameStatics.RegisterReset(() => Instance.AdsDuration = 0f);
 
     /// <summary>Seconds spent in full-screen ads since the analytics level events last reset it.</summary>
     public float AdsDuration;

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Game.Content;
+
 /// <summary>Small helpers the scene builders use to dress rectangles (made with <see cref="UIFactory"/>) as images and texts.</summary>
 internal static class UiBuild
 {

@@ -1,3 +1,5 @@
+namespace Game.Content;
+
 /// <summary>
 /// The tables the game falls back to when a data file cannot be used: the same numbers as the shipped files, so a
 /// damaged file never changes what a player's levels and fish mean.

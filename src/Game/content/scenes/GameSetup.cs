@@ -1,6 +1,8 @@
 using Engine;
 using MyLib;
 
+namespace Game.Content;
+
 /// <summary>
 /// What the editor made for the game, registered with a runtime before it boots: the data tables read from
 /// <c>content/data/</c>, the synthesised sounds, and the three scenes in build order (<c>Init</c> = 0, <c>Loading</c> = 1,
@@ -12,15 +14,11 @@ public static class GameSetup
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var fish = DataTables.LoadFish();
-        FishArt.AttachImages(fish);
-        var birds = DataTables.LoadBirds();
-        var levels = DataTables.LoadLevels();
-        LevelArt.AttachImages(levels);
-        var sounds = Game.Content.SoundCatalogue.Build();
+        var tables = GameTables.Load();
+        var sounds = SoundCatalogue.Build();
 
-        runtime.Scenes.Register(nameof(SceneEnum.Init), _ => InitScene.Build(fish, birds, levels, Game.Content.SceneMap.Build()));
+        runtime.Scenes.Register(nameof(SceneEnum.Init), _ => InitScene.Build(new SceneContext(tables, sounds)));
         runtime.Scenes.Register(nameof(SceneEnum.Loading), _ => LoadingScene.Build());
-        runtime.Scenes.Register(nameof(SceneEnum.Game), _ => GameScene.Build(sounds, fish));
+        runtime.Scenes.Register(nameof(SceneEnum.Game), _ => GameScene.Build(new SceneContext(tables, sounds)));
     }
 }

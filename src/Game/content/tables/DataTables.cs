@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text.Json;
 using Engine;
 
+namespace Game.Content;
+
 /// <summary>
 /// Reads the designer's tables from <c>content/data/</c> ("fish.json", "birds.json", "levels.json") into the data
 /// assets. Each file is checked whole: a file that is missing, is not valid JSON, or breaks a rule of its table (no rows,
@@ -53,7 +55,7 @@ public static class DataTables
         var path = Path.Combine(folder ?? DefaultFolder, file);
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path), Options);
+            using var document = JsonDocument.Parse(BoundedFile.ReadAllBytes(path), Options);
             return parse(document.RootElement);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)

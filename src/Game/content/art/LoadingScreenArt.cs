@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Rendering;
 
+namespace Game.Content;
+
 /// <summary>
 /// The loading screen's pictures, drawn into the atlas once per run: a sunset over the sea, the boat with its
 /// fisher, a leaping fish, and the bar's frame and fill. Without a window the sprites keep their sizes only.
@@ -41,18 +43,18 @@ internal static class LoadingScreenArt
     {
         float w = p.Width, h = p.Height, horizon = h * Horizon;
         p.FillRect(new RectF(0, 0, w, horizon + 2), Brush.Linear(new Vector2(0, 0), new Vector2(0, horizon),
-            (0f, Hex("#26295E")), (0.42f, Hex("#6E4A93")), (0.74f, Hex("#EE8A5E")), (1f, Hex("#FFC27C"))));
+            (0f, Palette.SkyTop), (0.42f, Palette.SkyHigh), (0.74f, Palette.SkyLow), (1f, Palette.SkyHorizon)));
 
         var sun = new Vector2(w * 0.5f, horizon);
-        p.FillCircle(sun, 260, Brush.Radial(sun, 260, Hex("#FFD796").WithAlpha(0.55f), Hex("#FFB070").WithAlpha(0f)));
-        p.FillCircle(sun, 86, Brush.Radial(sun, 86, Hex("#FFF3C4"), Hex("#FFB85A")));
+        p.FillCircle(sun, 260, Brush.Radial(sun, 260, Palette.SunHalo.WithAlpha(0.55f), Palette.SunHaloEdge.WithAlpha(0f)));
+        p.FillCircle(sun, 86, Brush.Radial(sun, 86, Palette.SunCore, Palette.SunRim));
 
         // The first cloud sits above the title, so the game's name is never drawn over it.
         DrawCloud(p, new Vector2(120, 88), 0.9f);
         DrawCloud(p, new Vector2(420, 290), 0.8f);
         DrawCloud(p, new Vector2(250, 420), 0.6f);
 
-        var birdBrush = Brush.Solid(Hex("#3B2A52").WithAlpha(0.8f));
+        var birdBrush = Brush.Solid(Palette.DistantBird.WithAlpha(0.8f));
         foreach (var (x, y, s) in new[] { (90f, 318f, 1f), (125f, 340f, 0.8f), (62f, 350f, 0.7f) })
         {
             p.Line(new Vector2(x - 12 * s, y - 5 * s), new Vector2(x, y), 2.5f * s, birdBrush);
@@ -60,7 +62,7 @@ internal static class LoadingScreenArt
         }
 
         p.FillRect(new RectF(0, horizon, w, h - horizon), Brush.Linear(new Vector2(0, horizon), new Vector2(0, h),
-            (0f, Hex("#3B8FA8")), (0.35f, Hex("#1D5E7E")), (1f, Hex("#0A2742"))));
+            (0f, Palette.SeaSurface), (0.35f, Palette.SeaMiddle), (1f, Palette.SeaDeep)));
 
         // The sun's path on the water: bright glints near the horizon that narrow and fade out well before the
         // foreground, where dim ones would read as grey smudges on the dark water.
@@ -68,10 +70,10 @@ internal static class LoadingScreenArt
         {
             var y = horizon + 10 + i * 24 + i * i * 2f;
             var half = 80 - i * 9;
-            p.FillEllipse(new Vector2(w * 0.5f, y), new Vector2(half, 4f + i * 0.5f), Brush.Solid(Hex("#FFE3A6").WithAlpha(0.7f - i * 0.1f)));
+            p.FillEllipse(new Vector2(w * 0.5f, y), new Vector2(half, 4f + i * 0.5f), Brush.Solid(Palette.SunGlint.WithAlpha(0.7f - i * 0.1f)));
         }
 
-        var wave = Brush.Solid(Hex("#BFE6F0").WithAlpha(0.22f));
+        var wave = Brush.Solid(Palette.Foam.WithAlpha(0.22f));
         for (var i = 0; i < 12; i++)
         {
             var y = horizon + 40 + i * 30;
@@ -83,7 +85,7 @@ internal static class LoadingScreenArt
     private static void DrawCloud(Painter p, Vector2 at, float scale)
     {
         // Opaque, so the puffs where they overlap do not show as darker seams.
-        var brush = Brush.Solid(Hex("#E7B9C6"));
+        var brush = Brush.Solid(Palette.Cloud);
         p.FillEllipse(at, new Vector2(70, 22) * scale, brush);
         p.FillEllipse(at + new Vector2(-30, -14) * scale, new Vector2(36, 24) * scale, brush);
         p.FillEllipse(at + new Vector2(22, -18) * scale, new Vector2(42, 28) * scale, brush);
@@ -136,8 +138,8 @@ internal static class LoadingScreenArt
 
     private static void DrawBarBack(Painter p)
     {
-        p.FillRoundedRect(new RectF(0, 0, p.Width, p.Height), 20, Hex("#1B1535").WithAlpha(0.75f));
-        p.StrokeRoundedRect(new RectF(1.5f, 1.5f, p.Width - 3, p.Height - 3), 18.5f, 3, Hex("#FFE3B3").WithAlpha(0.9f));
+        p.FillRoundedRect(new RectF(0, 0, p.Width, p.Height), 20, Palette.PanelNight.WithAlpha(0.75f));
+        p.StrokeRoundedRect(new RectF(1.5f, 1.5f, p.Width - 3, p.Height - 3), 18.5f, 3, Palette.PanelEdge.WithAlpha(0.9f));
     }
 
     private static void DrawBarFill(Painter p)

@@ -9,13 +9,11 @@ namespace GamePlay;
 public class CameraController : Behaviour
 {
     [EditorField]
-    private Component? _mainCam;
+    internal Component? _mainCam;
 
     private Transform? _target;
 
     public Component MainCam => _mainCam!;
-
-    internal void SetMainCam(Component camera) => _mainCam = camera;
 
     public void SetTrackingTarget(Transform target) => _target = target;
 

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Game.Content;
+
 /// <summary>The <c>Loading</c> scene: kept in the build list, never entered. It holds only a camera.</summary>
 internal static class LoadingScene
 {

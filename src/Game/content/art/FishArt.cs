@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Rendering;
 
+namespace Game.Content;
+
 /// <summary>
 /// Draws each species' collection picture into the atlas from its row: the outline given by its shape ("round",
 /// "long", "sword", "flat", "spiky", "tall", "ray"), its body and stripe colours, a tail, fins and an eye, all facing left with
@@ -10,8 +12,6 @@ internal static class FishArt
 {
     public const int Width = 256;
     public const int Height = 192;
-
-    private static readonly Color Outline = Color.FromHex("#2A1B1F");
 
     /// <summary>Gives every row without a picture its drawn one.</summary>
     public static void AttachImages(FishDataSO table)
@@ -58,7 +58,7 @@ internal static class FishArt
         switch (shape)
         {
             case "sword":
-                p.Line(new Vector2(2, 93), new Vector2(44, 89), 8, Outline);
+                p.Line(new Vector2(2, 93), new Vector2(44, 89), 8, Palette.Outline);
                 p.Line(new Vector2(4, 93), new Vector2(44, 89), 4.5f, Shade(stripe, 0.9f));
                 goto case "long";
             case "long":
@@ -105,7 +105,7 @@ internal static class FishArt
                 p.Line(new Vector2(170, 100), new Vector2(250, 130), 5, dark);
                 var wing = new[] { new Vector2(30, 96), new Vector2(118, 36), new Vector2(178, 100), new Vector2(118, 156) };
                 var wingIn = new[] { new Vector2(38, 96), new Vector2(118, 42), new Vector2(170, 100), new Vector2(118, 150) };
-                p.FillPolygon(wing, Outline);
+                p.FillPolygon(wing, Palette.Outline);
                 p.FillPolygon(wingIn, Brush.Radial(c + new Vector2(-10, -10), 110, light, body));
                 p.FillEllipse(c + new Vector2(4, 18), new Vector2(44, 14), stripe);
                 Eye(p, new Vector2(78, 78), 7);
@@ -124,7 +124,7 @@ internal static class FishArt
 
     private static void Body(Painter p, Vector2 center, Vector2 radii, Color light, Color body, Color dark)
     {
-        p.FillEllipse(center, radii + new Vector2(4, 4), Outline);
+        p.FillEllipse(center, radii + new Vector2(4, 4), Palette.Outline);
         p.FillEllipse(center, radii, Brush.Linear(center - new Vector2(0, radii.Y), center + new Vector2(0, radii.Y), (0f, light), (0.55f, body), (1f, dark)));
         p.FillEllipse(center + new Vector2(-radii.X * 0.2f, -radii.Y * 0.45f), new Vector2(radii.X * 0.45f, radii.Y * 0.18f), Color.White.WithAlpha(0.3f));
     }
@@ -133,16 +133,16 @@ internal static class FishArt
     {
         var tip = root + new Vector2(length, 0);
         var outline = new[] { root + new Vector2(-6, 0), tip + new Vector2(6, -spread - 4), tip + new Vector2(-6, 0), tip + new Vector2(6, spread + 4) };
-        p.FillPolygon(outline, Outline);
+        p.FillPolygon(outline, Palette.Outline);
         var fill = new[] { root, tip + new Vector2(2, -spread), tip + new Vector2(-9, 0), tip + new Vector2(2, spread) };
         p.FillPolygon(fill, color);
     }
 
     private static void Eye(Painter p, Vector2 at, float radius)
     {
-        p.FillCircle(at, radius + 2, Outline);
+        p.FillCircle(at, radius + 2, Palette.Outline);
         p.FillCircle(at, radius, Color.White);
-        p.FillCircle(at + new Vector2(-radius * 0.25f, 0), radius * 0.55f, Outline);
+        p.FillCircle(at + new Vector2(-radius * 0.25f, 0), radius * 0.55f, Palette.Outline);
         p.FillCircle(at + new Vector2(-radius * 0.45f, -radius * 0.3f), radius * 0.2f, Color.White);
     }
 

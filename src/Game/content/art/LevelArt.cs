@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Rendering;
 
+namespace Game.Content;
+
 /// <summary>
 /// Draws the upgrade tables' icons into the atlas ("Char_Level1", "Bag_Level1", "Knife_Level1"...) and sets each row's
 /// picture: the diver's helmet, the bag and the knife, each in a colour that climbs from plain to gold with the level.
@@ -8,8 +10,6 @@ using Engine.Rendering;
 internal static class LevelArt
 {
     public const int Size = 160;
-
-    private static readonly Color Outline = Color.FromHex("#2A1B1F");
 
     private static readonly Color[] Tiers =
     {
@@ -61,9 +61,9 @@ internal static class LevelArt
     private static void DrawHelmet(Painter p, Color tier)
     {
         var c = new Vector2(80, 82);
-        p.FillCircle(c, 62, Outline);
+        p.FillCircle(c, 62, Palette.Outline);
         p.FillCircle(c, 58, Brush.Radial(c + new Vector2(-18, -22), 80, Shade(tier, 1.3f), Shade(tier, 0.75f)));
-        p.FillCircle(c + new Vector2(0, 4), 36, Outline);
+        p.FillCircle(c + new Vector2(0, 4), 36, Palette.Outline);
         p.FillCircle(c + new Vector2(0, 4), 32, Brush.Linear(new Vector2(0, 50), new Vector2(0, 118), Color.FromHex("#BFE9F5"), Color.FromHex("#3C8DB0")));
         p.FillEllipse(c + new Vector2(-12, -10), new Vector2(12, 6), Color.White.WithAlpha(0.7f));
         foreach (var a in new[] { 0f, 1.57f, 3.14f, 4.71f })
@@ -72,7 +72,7 @@ internal static class LevelArt
             p.FillCircle(at, 5, Shade(tier, 0.6f));
         }
 
-        p.FillRoundedRect(new RectF(52, 138, 56, 14), 6, Outline);
+        p.FillRoundedRect(new RectF(52, 138, 56, 14), 6, Palette.Outline);
         p.FillRoundedRect(new RectF(55, 140, 50, 10), 4, Shade(tier, 0.8f));
     }
 
@@ -81,8 +81,8 @@ internal static class LevelArt
         var w = 78 + 50 * grow;
         var h = 70 + 36 * grow;
         var rect = new RectF(80 - w / 2, 150 - h, w, h);
-        p.StrokeCircle(new Vector2(80, rect.y + 2), 26 + 6 * grow, 7, Outline);
-        p.FillRoundedRect(new RectF(rect.x - 3, rect.y - 3, rect.width + 6, rect.height + 6), 18, Outline);
+        p.StrokeCircle(new Vector2(80, rect.y + 2), 26 + 6 * grow, 7, Palette.Outline);
+        p.FillRoundedRect(new RectF(rect.x - 3, rect.y - 3, rect.width + 6, rect.height + 6), 18, Palette.Outline);
         p.FillRoundedRect(rect, 16, Brush.Linear(new Vector2(0, rect.y), new Vector2(0, rect.y + rect.height), Shade(tier, 1.25f), Shade(tier, 0.8f)));
         p.FillRoundedRect(new RectF(rect.x, rect.y + rect.height * 0.3f, rect.width, 10), 4, Shade(tier, 0.6f));
         p.FillRoundedRect(new RectF(80 - 12, rect.y + rect.height * 0.3f - 4, 24, 18), 5, Color.FromHex("#F2E6C9"));
@@ -98,11 +98,11 @@ internal static class LevelArt
         var side = new Vector2(-dir.Y, dir.X) * width;
         var blade = new[] { guard + side, guard - side * 0.4f, tip };
         var outline = new[] { guard + side * 1.25f - dir * 2, guard - side * 0.65f - dir * 2, tip + dir * 4 };
-        p.FillPolygon(outline, Outline);
+        p.FillPolygon(outline, Palette.Outline);
         p.FillPolygon(blade, Brush.Linear(guard + side, guard - side, Shade(tier, 1.35f), Shade(tier, 0.85f)));
         p.Line(guard + side * 0.2f, tip - dir * 10, 2, Color.White.WithAlpha(0.55f));
-        p.Line(guard + side * 1.4f, guard - side * 0.9f, 8, Outline);
-        p.FillCapsule(guard - dir * 14, guard - dir * 52, 9, Outline);
+        p.Line(guard + side * 1.4f, guard - side * 0.9f, 8, Palette.Outline);
+        p.FillCapsule(guard - dir * 14, guard - dir * 52, 9, Palette.Outline);
         p.FillCapsule(guard - dir * 14, guard - dir * 52, 6.5f, Color.FromHex("#6B3E26"));
         p.FillCircle(guard - dir * 26, 2.5f, Color.FromHex("#F2E6C9"));
         p.FillCircle(guard - dir * 40, 2.5f, Color.FromHex("#F2E6C9"));

@@ -10,7 +10,7 @@ using MyLib;
 public class MapManager : Singleton<MapManager>
 {
     [EditorField]
-    private GamePlay.Boat? _boat;
+    internal GamePlay.Boat? _boat;
 
     [EditorField]
     internal GamePlay.PlayerDive? _playerDive;
@@ -25,8 +25,6 @@ public class MapManager : Singleton<MapManager>
     public GamePlay.Boat Boat => _boat!;
 
     public GamePlay.PlayerDive PlayerDive => _playerDive!;
-
-    internal void SetBoat(GamePlay.Boat boat) => _boat = boat;
 
     protected override void OnAwake()
     {

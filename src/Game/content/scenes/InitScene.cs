@@ -2,22 +2,29 @@ using Engine;
 using Engine.UI;
 using MyLib;
 
+namespace Game.Content;
+
 /// <summary>
 /// The first scene: the persistent root <c>GlobalObject</c> with the data manager, the scene loader, the saved
 /// new-species flag and the rating panel's place on its object tree, and the <c>Init</c> start-up object.
 /// </summary>
 internal static class InitScene
 {
-    public static void Build(FishDataSO fish, BirdDataSO birds, DataConfigSO levels, SceneContainerSO sceneMap)
+    /// <summary>Above every canvas of every scene, so the fade covers them all.</summary>
+    private const int LoaderSortingOrder = 1000;
+
+    public static void Build(SceneContext context)
     {
         var root = new GameObject("GlobalObject");
         var global = root.AddComponent<GlobalObject>();
         global.DontDestroyOnload = true;
 
         var dataManager = new GameObject("DataManager", root.transform).AddComponent<DataManager>();
-        dataManager.SetTables(fish, birds, levels);
+        dataManager._fishDataSO = context.Tables.Fish;
+        dataManager._birdDataSO = context.Tables.Birds;
+        dataManager._dataConfigSO = context.Tables.Levels;
 
-        var loader = BuildSceneLoader(root.transform, sceneMap);
+        var loader = BuildSceneLoader(root.transform, context.SceneMap);
         var globalVariable = new GameObject("GlobalVariable", root.transform).AddComponent<GlobalVariable>();
 
         // The rating panel's place on the persistent root; its screen is filled in by the engagement services.
@@ -25,14 +32,17 @@ internal static class InitScene
         rating.SetActive(false);
         var panelRate = rating.AddComponent<PanelRating>();
 
-        global.SetReferences(dataManager, loader, globalVariable, panelRate);
+        global._dataManager = dataManager;
+        global._loadSceneManager = loader;
+        global._globalVariable = globalVariable;
+        global._panelRate = panelRate;
 
         new GameObject("Init").AddComponent<Init>();
     }
 
     private static LoadSceneManager BuildSceneLoader(Transform parent, SceneContainerSO sceneMap)
     {
-        var canvas = UIFactory.Canvas("LoadSceneManager", parent, 1000);
+        var canvas = UIFactory.Canvas("LoadSceneManager", parent, LoaderSortingOrder);
         var loader = canvas.gameObject.AddComponent<LoadSceneManager>();
         var black = UiBuild.Image(UIFactory.Stretch("Black", canvas.transform), null, Color.Black, raycastTarget: true);
         loader._sceneContainerSO = sceneMap;
