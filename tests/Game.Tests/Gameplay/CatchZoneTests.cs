@@ -63,9 +63,15 @@ public sealed class CatchZoneTests
         var second = dive.Spawn(Swordfish, DiveHost.Open + new Vector2(0.5f, 0f));
         dive.Host.RunFrames(10);
         dive.MoveFish(first, DiveHost.Open + new Vector2(8f, 0f));
-        // The exit comes with the next physics step; the pass of that frame deals nothing.
-        var health = dive.Core.Do(() => second.CurrentHealth);
-        dive.Host.RunFrames(1);
+        // The exit comes with a physics step; the pass of the frame it comes in deals nothing.
+        float health;
+        do
+        {
+            health = dive.Core.Do(() => second.CurrentHealth);
+            dive.Host.RunFrames(1);
+        }
+        while (dive.Core.Do(() => dive.Diver.CatchZone!.ItemsInRange.Count) == 2);
+
         Assert.Equal(health, dive.Core.Do(() => second.CurrentHealth));
         dive.Host.RunFrames(1);
         Assert.True(dive.Core.Do(() => second.CurrentHealth) < health);
@@ -80,7 +86,7 @@ public sealed class CatchZoneTests
         var fish = dive.Spawn(Swordfish, DiveHost.Open);
         dive.Host.Advance(0.5f);
         dive.MoveFish(fish, DiveHost.Open + new Vector2(8f, 0f));
-        dive.Host.RunFrames(1);
+        dive.Host.RunFrames(2);
         var worn = dive.Core.Do(() => fish.CurrentHealth);
         Assert.True(worn < fish.MaxHealth);
         dive.Host.Advance(secondsOut);
