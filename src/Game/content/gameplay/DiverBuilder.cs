@@ -16,7 +16,7 @@ internal static class DiverBuilder
     public const float CatchRadius = 2.4f;
     public const float RigScale = 1.3f;
     public const float ActiveRadius = 18f;
-    public const float VisibleRadius = 24f;
+    public const float VisibleRadius = 30f;
 
     /// <summary>The looks by level, listed in no particular order: the controller sorts them when it wakes.</summary>
     public static SkinController.SkinData[] Looks() => new[]

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using Engine;
+using Game.Content;
+using GamePlay;
+
+namespace Bench;
+
+/// <summary>
+/// The frame cost of a dive, headless: the whole game scene with the HUD, the diver parked in the middle of the first
+/// stretch of sea with every fish of the stretch spawned and swimming (wandering, idling, fleeing through the catch
+/// zone and being worn down), the fish pointer shown. The bag is made big enough that the dive goes on.
+/// </summary>
+public static class DiveBench
+{
+    private static readonly Vector2 Middle = new(0f, -24f);
+
+    public static void Run(int frames)
+    {
+        Log.Enabled = false;
+        using var host = HeadlessHost.CreateForTest(1, new[] { typeof(GameSetup).Assembly });
+        GameSetup.Register(host.Runtime);
+        host.Boot();
+        host.RunUntil(() => host.Do(() => EventManager.OnGameStart is null && MapManager.Instance.IsAlive()), 20f);
+        host.Do(() =>
+        {
+            var data = GlobalObject.Instance!.DataManager;
+            data.PlayerData.PlayerLevel = 8;
+            var bags = new[] { new BagData("Bench", short.MaxValue, 0) };
+            data.DataConfigSO.SetTables(data.DataConfigSO.CharData, bags, data.DataConfigSO.KnifeData);
+            MapManager.Instance!.GoToDive();
+        });
+        host.RunUntil(() => host.Do(() => MapManager.Instance!.PlayerDive.isActiveAndEnabled), 10f);
+
+        // A tour of the stretch brings every point's fish out, then the diver waits in the middle.
+        var set = host.Do(() => EngineObject.FindFirstObjectByType<FixedSpawnPoints>()!);
+        foreach (var point in host.Do(() => set.Points.ToArray()))
+        {
+            host.Do(() => MapManager.Instance!.PlayerDive.transform.position = point.transform.position);
+            host.RunFrames(3);
+        }
+
+        host.Do(() =>
+        {
+            MapManager.Instance!.PlayerDive.transform.position = new Vector3(Middle, 0f);
+            MapManager.Instance.PlayerDive.FishPointer.SetActive(true);
+        });
+        host.RunFrames(120);
+        var swimming = host.Do(() => set.Records.Count(r => r.Fish is not null && r.Fish.gameObject.activeInHierarchy));
+
+        var times = new double[frames];
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var gcBefore = GC.CollectionCount(0);
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.RunFrames(1);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var gcs = GC.CollectionCount(0) - gcBefore;
+        var caught = host.Do(() => GlobalObject.Instance!.DataManager.GameProgressData.FreshFish.Count);
+        Array.Sort(times);
+        Console.WriteLine($"headless dive, {swimming} of {set.Records.Count} fish of the first stretch swimming, {frames} frames ({caught} caught meanwhile): "
+            + $"median {times[frames / 2]:0.000} ms/frame, p95 {times[(int)(frames * 0.95)]:0.000} ms; "
+            + $"allocated per frame: {allocated / (double)frames:0.0} bytes ({gcs} gen-0 collections)");
+        Log.Enabled = true;
+    }
+}
