@@ -26,7 +26,7 @@ public static class DiveBench
             var data = GlobalObject.Instance!.DataManager;
             data.PlayerData.PlayerLevel = 8;
             var bags = new[] { new BagData("Bench", short.MaxValue, 0) };
-            data.DataConfigSO.SetTables(data.DataConfigSO.CharData, bags, data.DataConfigSO.KnifeData);
+            data.DataConfigSO._bagData = bags;
             MapManager.Instance!.GoToDive();
         });
         host.RunUntil(() => host.Do(() => MapManager.Instance!.PlayerDive.isActiveAndEnabled), 10f);

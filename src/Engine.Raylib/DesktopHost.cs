@@ -48,11 +48,12 @@ public sealed class DesktopHost : IDisposable
         }
 
         _aspect = options.ScreenWidth / (float)Math.Max(1, options.ScreenHeight);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Route();
         // No multisampling: sprites carry their own anti-aliased edges, and it nearly doubles the cost of a frame on a
         // software renderer (a virtual screen).
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(windowWidth, windowHeight, title);
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException(DisplayProbe.NoDisplayMessage);

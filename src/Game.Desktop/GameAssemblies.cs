@@ -1,20 +1,19 @@
 using System.Reflection;
 using Engine;
+using Game.Content;
 
 namespace Game.Desktop;
 
-/// <summary>
-/// Finds the game's own assemblies and its scene registration. The game registers its scenes through a static
-/// <c>GameSetup.Register(Runtime)</c>; until the game provides one, the desktop shows its placeholder scene.
-/// </summary>
+/// <summary>The game's own assemblies and its scene registration (<see cref="GameSetup.Register"/>), or a demo's.</summary>
 public static class GameAssemblies
 {
-    private static readonly string[] Names = { "Game", "Sdk" };
+    /// <summary>Loaded by name (the program does not reference it), so a missing one is a warning, not a failed start.</summary>
+    private static readonly string[] Names = { "Sdk" };
 
     /// <summary>The assemblies the runtime searches for start-up hooks and engine systems.</summary>
     public static IReadOnlyList<Assembly> Load()
     {
-        var list = new List<Assembly> { typeof(GameAssemblies).Assembly, typeof(Engine.Desktop.DesktopHost).Assembly };
+        var list = new List<Assembly> { typeof(GameAssemblies).Assembly, typeof(Engine.Desktop.DesktopHost).Assembly, typeof(GameSetup).Assembly };
         foreach (var name in Names)
         {
             try
@@ -30,8 +29,8 @@ public static class GameAssemblies
         return list;
     }
 
-    /// <summary>Registers the first scene: the demo when one is asked for, else the game's scenes, else the placeholder.</summary>
-    public static void RegisterScenes(Runtime runtime, IReadOnlyList<Assembly> assemblies, IDemoScene? demo)
+    /// <summary>Registers the scenes: the demo when one is asked for, else the game's.</summary>
+    public static void RegisterScenes(Runtime runtime, IDemoScene? demo)
     {
         if (demo is not null)
         {
@@ -39,40 +38,6 @@ public static class GameAssemblies
             return;
         }
 
-        var register = FindGameSetup(assemblies);
-        if (register is not null)
-        {
-            register.Invoke(null, new object[] { runtime });
-            return;
-        }
-
-        PlaceholderScene.Register(runtime);
-    }
-
-    private static MethodInfo? FindGameSetup(IReadOnlyList<Assembly> assemblies)
-    {
-        foreach (var assembly in assemblies)
-        {
-            if (assembly.GetName().Name != "Game")
-            {
-                continue;
-            }
-
-            foreach (var type in assembly.GetTypes())
-            {
-                if (type.Name != "GameSetup")
-                {
-                    continue;
-                }
-
-                var method = type.GetMethod("Register", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static, null, new[] { typeof(Runtime) }, null);
-                if (method is not null)
-                {
-                    return method;
-                }
-            }
-        }
-
-        return null;
+        GameSetup.Register(runtime);
     }
 }

@@ -7,16 +7,24 @@ namespace Game.Desktop;
 /// <summary>The desktop entry point: opens the game in a window, or runs it headless, or opens a demo scene.</summary>
 public static class Program
 {
-    /// <summary>Exit code for a command line or environment that does not allow the run (no display, unknown demo).</summary>
+    /// <summary>
+    /// Exit code for a command line or environment that does not allow the run (a mistaken option, no display, an unknown
+    /// demo, a data folder that cannot be used or is in use).
+    /// </summary>
     public const int UsageError = 2;
 
     public static int Main(string[] args)
     {
         var demos = DemoScenes.All();
         var dataDir = new Option<string?>("--data-dir") { Description = "folder for saves, preferences and logs (default: $XDG_DATA_HOME/fishing-game)" };
-        var seed = new Option<int?>("--seed") { Description = "seed of the game's random numbers" };
+        var seed = new Option<int?>("--seed") { Description = "seed of the game's random numbers", CustomParser = r => WholeNumber(r, "--seed") };
         var screenshot = new Option<string?>("--screenshot") { Description = "write a PNG of the window to PATH after --frames frames, then exit", HelpName = "PATH" };
-        var frames = new Option<int>("--frames") { Description = "number of frames to run before exiting (0: until the window closes)", HelpName = "N" };
+        var frames = new Option<int>("--frames")
+        {
+            Description = "number of frames to run before exiting (0: until the window closes)",
+            HelpName = "N",
+            CustomParser = r => WholeNumber(r, "--frames") ?? 0,
+        };
         var headless = new Option<bool>("--headless") { Description = "run --frames frames without a window, then exit" };
         var settings = new Option<string?>("--settings") { Description = "settings file that overrides the game's settings", HelpName = "FILE" };
         var demo = new Option<string?>("--demo")
@@ -26,7 +34,7 @@ public static class Program
         };
 
         // Debug only, hidden from --help: straight into a scripted dive once play has begun.
-        var debugDive = new Option<int?>("--debug-dive") { Description = "debug: dive at this character level once play begins", Hidden = true };
+        var debugDive = new Option<int?>("--debug-dive") { Description = "debug: dive at this character level once play begins", Hidden = true, CustomParser = r => WholeNumber(r, "--debug-dive") };
         var debugPointer = new Option<bool>("--debug-pointer") { Description = "debug: show the fish pointer during --debug-dive", Hidden = true };
         var root = new RootCommand("A casual fishing game.") { dataDir, seed, screenshot, frames, headless, settings, demo, debugDive, debugPointer };
         root.SetAction(parse => Launch(new LaunchOptions(
@@ -39,7 +47,32 @@ public static class Program
             parse.GetValue(demo),
             parse.GetValue(debugDive),
             parse.GetValue(debugPointer))));
-        return root.Parse(args).Invoke();
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            // One line per mistake, in the program's own words, and the usage-error status like the checks below.
+            foreach (var error in parsed.Errors)
+            {
+                Console.Error.WriteLine("error: " + error.Message.TrimEnd('.') + " (--help lists the options)");
+            }
+
+            return UsageError;
+        }
+
+        return parsed.Invoke();
+    }
+
+    /// <summary>The option's value as a whole number, or an error naming the option and what was given.</summary>
+    private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult result, string option)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : string.Empty;
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+
+        result.AddError(option + " needs a whole number, not '" + text + "'");
+        return null;
     }
 
     private static int Launch(LaunchOptions o)
@@ -67,19 +100,24 @@ public static class Program
             }
         }
 
-        if (!o.Headless && DisplayProbe.Check() is not null)
+        if (!o.Headless && DisplayProbe.Check() is { } noDisplay)
         {
-            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            Console.Error.WriteLine(DisplayProbe.Message(noDisplay));
             return UsageError;
         }
 
+        // The data folder is checked once, here, before anything is read or written in it: a folder that cannot be
+        // used, or that another running copy of the game holds, stops the start with one line.
         var dataFolder = string.IsNullOrWhiteSpace(o.DataDir) ? RuntimeOptions.DefaultDataFolder("fishing-game") : Path.GetFullPath(o.DataDir);
-        Log.OpenFile(Path.Combine(dataFolder, "logs"));
-        if (o.Settings is not null && !File.Exists(o.Settings))
+        if (DataFolderLock.TryAcquire(dataFolder, out var folderLock) is { } unusable)
         {
-            Log.Warning("the settings file '" + o.Settings + "' does not exist; the game's own settings are used");
+            Console.Error.WriteLine("error: the data folder '" + dataFolder + "' cannot be used: " + unusable
+                + (unusable == DataFolderLock.InUse ? "; close that copy first, or start this one with another --data-dir" : "; pick another folder with --data-dir"));
+            return UsageError;
         }
 
+        using var held = folderLock;
+        Log.OpenFile(Path.Combine(dataFolder, StorageSystem.LogsFolderName), StorageSystem.LogFileName);
         var assemblies = GameAssemblies.Load();
         var options = new RuntimeOptions
         {
@@ -94,7 +132,7 @@ public static class Program
 
         try
         {
-            return o.Headless ? RunHeadless(options, assemblies, demo, o.Frames) : RunDesktop(options, assemblies, demo, o);
+            return o.Headless ? RunHeadless(options, demo, o.Frames) : RunDesktop(options, demo, o);
         }
         finally
         {
@@ -102,10 +140,14 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(RuntimeOptions options, IReadOnlyList<System.Reflection.Assembly> assemblies, IDemoScene? demo, int frames)
+    /// <summary>Reads the settings layers at start, so that a settings file that cannot be used is reported now.</summary>
+    private static void ReadSettings(Runtime runtime) => _ = runtime.GetSystem<StorageSystem>().Settings;
+
+    private static int RunHeadless(RuntimeOptions options, IDemoScene? demo, int frames)
     {
         using var host = new HeadlessHost(options);
-        GameAssemblies.RegisterScenes(host.Runtime, assemblies, demo);
+        ReadSettings(host.Runtime);
+        GameAssemblies.RegisterScenes(host.Runtime, demo);
         host.Boot();
         var count = frames > 0 ? frames : 60;
         host.RunFrames(count);
@@ -113,7 +155,7 @@ public static class Program
         return 0;
     }
 
-    private static int RunDesktop(RuntimeOptions options, IReadOnlyList<System.Reflection.Assembly> assemblies, IDemoScene? demo, LaunchOptions o)
+    private static int RunDesktop(RuntimeOptions options, IDemoScene? demo, LaunchOptions o)
     {
         DesktopHost host;
         try
@@ -128,7 +170,8 @@ public static class Program
 
         using (host)
         {
-            GameAssemblies.RegisterScenes(host.Runtime, assemblies, demo);
+            ReadSettings(host.Runtime);
+            GameAssemblies.RegisterScenes(host.Runtime, demo);
             if (o.DebugDiveLevel is { } level && demo is null)
             {
                 DebugDive.Attach(host.Runtime, level, o.DebugPointer);

@@ -33,7 +33,9 @@ public sealed class RaylibAudioBackend : IAudioBackend
         {
             if (!Raylib.IsAudioDeviceReady())
             {
-                Raylib.InitAudioDevice();
+                // Without a sound card the system's sound libraries print dozens of lines while probing; the one
+                // line below says what matters.
+                RaylibLog.WithoutNativeErrorOutput(Raylib.InitAudioDevice);
                 _ownsDevice = true;
             }
 
@@ -48,7 +50,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
         if (!_ready)
         {
-            Log.Warning("no audio device could be opened; the game plays silently");
+            Log.Warning("no sound device was found; the game plays silently");
         }
     }
 

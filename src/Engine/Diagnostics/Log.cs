@@ -17,7 +17,9 @@ public enum LogLevel
 /// warning on the console, and the console goes on. The same warning, error or exception repeated from the same place
 /// (the same text, stack trace included) is written the first <see cref="RepeatsWritten"/> times; after that each
 /// minute of the log's clock that sees repeats ends with one line counting them, so an error raised in every frame costs
-/// a few lines a minute instead of filling the disk.</para>
+/// a few lines a minute instead of filling the disk. An exception's place is the first line of its entry and the frame
+/// that threw it: the frames further down may change while the program runs (the runtime recompiles hot methods and
+/// inlines some of them), and the same failure must still count as one.</para>
 /// </summary>
 public static class Log
 {
@@ -35,6 +37,7 @@ public static class Log
     private static TextWriter? _file;
     private static string? _fileName;
     private static Func<double>? _clock;
+    private static string? _unopenable;
 
     /// <summary>When false nothing is written or kept.</summary>
     public static bool Enabled { get; set; } = true;
@@ -66,6 +69,13 @@ public static class Log
         try
         {
             Directory.CreateDirectory(folder);
+
+            // Opening a pipe for writing waits for a reader: a log path that is not a plain file would hang the start.
+            if (BoundedFile.Inspect(path).Kind is BoundedFile.Kind.Other or BoundedFile.Kind.Folder)
+            {
+                throw new IOException("it is not a regular file");
+            }
+
             writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -80,8 +90,14 @@ public static class Log
             _fileName = path;
         }
 
-        if (problem is not null)
+        if (problem is null)
         {
+            _unopenable = null;
+        }
+        else if (_unopenable != path)
+        {
+            // Said once per path: the host and the runtime both open the log at start.
+            _unopenable = path;
             Write(LogLevel.Warning, "cannot open the log file " + path + " (" + problem + "); the log goes to the console only");
         }
     }
@@ -174,7 +190,8 @@ public static class Log
     private static bool Admit(LogLevel level, string message, ref string text)
     {
         var now = Now();
-        if (!Repeats.TryGetValue(message, out var repeat))
+        var place = Place(message);
+        if (!Repeats.TryGetValue(place, out var repeat))
         {
             if (Repeats.Count >= TrackedRepeats)
             {
@@ -182,7 +199,7 @@ public static class Log
                 Repeats.Clear();
             }
 
-            Repeats[message] = new Repeat { Level = level, Seen = 1, Since = now };
+            Repeats[place] = new Repeat { Level = level, Seen = 1, Since = now };
             return true;
         }
 
@@ -209,6 +226,19 @@ public static class Log
         repeat.Unwritten = 0;
         repeat.Since = now;
         return true;
+    }
+
+    /// <summary>The part of an entry that says where it comes from: its first two lines (for an exception, the text and the frame that threw).</summary>
+    private static string Place(string message)
+    {
+        var first = message.IndexOf('\n');
+        if (first < 0)
+        {
+            return message;
+        }
+
+        var second = message.IndexOf('\n', first + 1);
+        return second < 0 ? message : message[..second];
     }
 
     private static string Summary(string message, long count, double seconds)

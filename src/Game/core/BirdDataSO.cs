@@ -4,7 +4,7 @@ using Engine;
 public sealed class BirdDataSO : DataAsset
 {
     [EditorField]
-    private BirdData[] _birdsData = Array.Empty<BirdData>();
+    internal BirdData[] _birdsData = Array.Empty<BirdData>();
 
     public BirdDataSO()
     {
@@ -12,8 +12,6 @@ public sealed class BirdDataSO : DataAsset
     }
 
     public BirdData[] BirdsData => _birdsData;
-
-    internal void SetTable(BirdData[] rows) => _birdsData = rows;
 
     /// <summary>A row drawn uniformly from the whole table; the same kind may come again.</summary>
     public BirdData GetRandomBird() => _birdsData[Rng.Range(0, _birdsData.Length)];

@@ -2,18 +2,19 @@ using Engine;
 
 /// <summary>
 /// The three upgrade tables, one row per level: row N - 1 describes level N, and a level past the end of a table reads
-/// its last row, so it behaves like the highest level.
+/// its last row, so it behaves like the highest level. Every table has at least one row (the content loader sees to
+/// it).
 /// </summary>
 public sealed class DataConfigSO : DataAsset
 {
     [EditorField]
-    private CharData[] _charData = Array.Empty<CharData>();
+    internal CharData[] _charData = Array.Empty<CharData>();
 
     [EditorField]
-    private BagData[] _bagData = Array.Empty<BagData>();
+    internal BagData[] _bagData = Array.Empty<BagData>();
 
     [EditorField]
-    private KnifeData[] _knifeData = Array.Empty<KnifeData>();
+    internal KnifeData[] _knifeData = Array.Empty<KnifeData>();
 
     public DataConfigSO()
     {
@@ -32,14 +33,6 @@ public sealed class DataConfigSO : DataAsset
     public int MaxBagLevel => _bagData.Length;
 
     public int MaxKnifeLevel => _knifeData.Length;
-
-    /// <summary>Fills the tables (content loading); every table must have at least one row.</summary>
-    internal void SetTables(CharData[] charData, BagData[] bagData, KnifeData[] knifeData)
-    {
-        _charData = charData;
-        _bagData = bagData;
-        _knifeData = knifeData;
-    }
 
     public CharData GetCharLevelData(int level) => Lookup(_charData, level);
 

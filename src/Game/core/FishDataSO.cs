@@ -7,7 +7,7 @@ using Engine;
 public sealed class FishDataSO : DataAsset
 {
     [EditorField]
-    private FishData[] _fishData = Array.Empty<FishData>();
+    internal FishData[] _fishData = Array.Empty<FishData>();
 
     private List<int> _unlockedFish = new();
 
@@ -24,8 +24,6 @@ public sealed class FishDataSO : DataAsset
 
     /// <summary>Identifiers of the species caught at least once, in the order of their first catch.</summary>
     internal IReadOnlyList<int> UnlockedFish => _unlockedFish;
-
-    internal void SetTable(FishData[] rows) => _fishData = rows;
 
     /// <summary>Loads the unlocked list and flags the rows it names; identifiers without a row stay in the list, unflagged.</summary>
     public void InitData()

@@ -36,7 +36,15 @@ public abstract class ToggleSoundHapticBase : Behaviour
         UpdateUI(true);
         if (SwitchKeys.For(_type) is { } key)
         {
-            SavePackage.Save(key, _isOn);
+            try
+            {
+                SavePackage.Save(key, _isOn);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The switch still applies for this run; the next click saves it again.
+                Log.Exception("the " + key + " switch could not be saved", e);
+            }
         }
 
         var sound = SoundManager.Instance;

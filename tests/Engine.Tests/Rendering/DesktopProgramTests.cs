@@ -1,78 +1,35 @@
-using System.Diagnostics;
+using Engine.Tests.Hosting;
 
 namespace Engine.Tests.Rendering;
 
 public sealed class DesktopProgramTests
 {
-    [Fact]
+    [DesktopFact]
     public async Task WithoutADisplayTheDesktopProgramExitsWithOneLineOfAdvice()
     {
-        var program = FindDesktopProgram();
-        if (program is null)
+        var run = await DesktopProgram.RunAsync(new[] { "--frames", "1" }, environment: env =>
         {
-            // The desktop program is built with the whole solution; on its own this project cannot run it.
-            return;
-        }
+            env.Remove("DISPLAY");
+            env.Remove("WAYLAND_DISPLAY");
+        });
 
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(program);
-        info.ArgumentList.Add("--frames");
-        info.ArgumentList.Add("1");
-        info.Environment.Remove("DISPLAY");
-        info.Environment.Remove("WAYLAND_DISPLAY");
-
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        await process.WaitForExitAsync(timeout.Token);
-
-        var lines = (await stderr).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.NotEqual(0, process.ExitCode);
+        var lines = run.StderrLines;
+        Assert.NotEqual(0, run.ExitCode);
         Assert.Single(lines);
         Assert.Contains("xvfb-run", lines[0]);
         Assert.Contains("desktop session", lines[0]);
-        Assert.Equal(string.Empty, (await stdout).Trim());
+        Assert.Equal(string.Empty, run.Stdout.Trim());
     }
 
-    [Fact]
+    [DesktopFact(needsVirtualScreen: true)]
     public async Task UnderAVirtualScreenTheDesktopProgramWritesAScreenshotAndExits()
     {
-        var program = FindDesktopProgram();
-        var xvfb = FindOnPath("xvfb-run");
-        if (program is null || xvfb is null)
-        {
-            return;
-        }
-
         var folder = Path.Combine(Path.GetTempPath(), "fishing-desktop-test-" + Guid.NewGuid().ToString("N"));
         var shot = Path.Combine(folder, "shots", "first.png");
         try
         {
-            var info = new ProcessStartInfo(xvfb)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            // A display number of its own, so a virtual screen started at the same moment elsewhere cannot take it over.
-            var display = Random.Shared.Next(200, 20000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            foreach (var arg in new[] { "-a", "-n", display, "dotnet", program, "--data-dir", folder, "--seed", "3", "--screenshot", shot, "--frames", "5" })
-            {
-                info.ArgumentList.Add(arg);
-            }
-
-            using var process = Process.Start(info)!;
-            var stderr = process.StandardError.ReadToEndAsync();
-            _ = process.StandardOutput.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120));
-            await process.WaitForExitAsync(timeout.Token);
-            Assert.True(process.ExitCode == 0, "exit " + process.ExitCode + ": " + await stderr);
+            var run = await DesktopProgram.RunAsync(new[] { "--data-dir", folder, "--seed", "3", "--screenshot", shot, "--frames", "5" }, underVirtualScreen: true);
+            Assert.True(run.ExitCode == 0, run.ToString());
 
             // A PNG of the 540 × 960 window, with something drawn in it.
             var png = await File.ReadAllBytesAsync(shot);
@@ -92,45 +49,5 @@ public sealed class DesktopProgramTests
             {
             }
         }
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(':', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var path = Path.Combine(dir, name);
-            if (File.Exists(path))
-            {
-                return path;
-            }
-        }
-
-        return null;
-    }
-
-    private static string? FindDesktopProgram()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "FishingGame.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        if (dir is null)
-        {
-            return null;
-        }
-
-        var preferred = AppContext.BaseDirectory.Contains("/Release/", StringComparison.Ordinal) ? new[] { "Release", "Debug" } : new[] { "Debug", "Release" };
-        foreach (var configuration in preferred)
-        {
-            var path = Path.Combine(dir.FullName, "src", "Game.Desktop", "bin", configuration, "net10.0", "Game.Desktop.dll");
-            if (File.Exists(path))
-            {
-                return path;
-            }
-        }
-
-        return null;
     }
 }

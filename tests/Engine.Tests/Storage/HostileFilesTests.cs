@@ -199,10 +199,14 @@ public sealed class HostileFilesTests : IDisposable
                 File.CreateSymbolicLink(path, "/dev/zero");
                 break;
             default:
+                // Valid JSON, only too large: a save this size is not the game's and is not read.
                 using (var file = File.Create(path))
                 {
-                    // Sparse: the size without the disk space.
-                    file.SetLength(BoundedFileLimit + 1);
+                    file.Write("{ \"Money\": 5, \"level\": 5, \"padding\": \""u8);
+                    var padding = new byte[BoundedFileLimit];
+                    Array.Fill(padding, (byte)'a');
+                    file.Write(padding);
+                    file.Write("\" }"u8);
                 }
 
                 break;

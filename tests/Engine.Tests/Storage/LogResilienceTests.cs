@@ -42,6 +42,28 @@ public sealed class LogResilienceTests : IDisposable
     }
 
     [Fact]
+    public async Task ALogPathThatIsAPipeIsNotOpenedAndSaidOnce()
+    {
+        var logs = Path.Combine(_folder, "logs");
+        Directory.CreateDirectory(logs);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(logs, "game.log")))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var opening = Task.Run(() =>
+        {
+            Log.OpenFile(logs, "game.log");
+            Log.OpenFile(logs, "game.log");
+        });
+
+        // A wait for a reader of the pipe fails the test with a timeout instead of hanging it.
+        await opening.WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Single(Log.RecentEntries(), e => e.Level == LogLevel.Warning && e.Message.Contains("not a regular file", StringComparison.Ordinal));
+        Log.CloseFile();
+    }
+
+    [Fact]
     public void AComponentThatThrowsEveryFrameIsLoggedThreeTimesThenCountedOnceAMinute()
     {
         const int frames = 60 * 60 * 3 + 30;
@@ -90,6 +112,39 @@ public sealed class LogResilienceTests : IDisposable
         Assert.Equal(3, Log.RecentEntries().Count(e => e.Message.StartsWith("first place", StringComparison.Ordinal)));
         Assert.Equal(3, Log.RecentEntries().Count(e => e.Message.StartsWith("second place", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void AFailureReachedThroughDifferentCallersCountsAsOnePlace()
+    {
+        // The frames below the throwing one change when the runtime recompiles and inlines hot callers.
+        for (var i = 0; i < 3; i++)
+        {
+            Log.Exception("the thrower", ThrownVia(direct: true));
+            Log.Exception("the thrower", ThrownVia(direct: false));
+        }
+
+        Assert.Equal(3, Log.RecentEntries().Count(e => e.Message.StartsWith("the thrower", StringComparison.Ordinal)));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static Exception ThrownVia(bool direct) => direct ? Catch(Throw) : Catch(() => Throw());
+
+    private static Exception Catch(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (InvalidOperationException e)
+        {
+            return e;
+        }
+
+        throw new InvalidOperationException("nothing was thrown");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void Throw() => throw new InvalidOperationException("the same failure from one throw site");
 
     private static Exception Thrown()
     {

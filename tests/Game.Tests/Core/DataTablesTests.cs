@@ -23,8 +23,7 @@ public sealed class DataTablesTests : IDisposable
     [InlineData(7, 50)]
     public void ALevelReadsItsRowAndALevelPastTheTableReadsTheLast(int level, int oxygen)
     {
-        var config = new DataConfigSO();
-        config.SetTables(FiveCharRows(), BuiltInTables.Bags(), BuiltInTables.Knives());
+        var config = new DataConfigSO { _charData = FiveCharRows(), _bagData = BuiltInTables.Bags(), _knifeData = BuiltInTables.Knives() };
 
         Assert.Equal(oxygen, config.GetCharLevelData(level).OxygenTime);
         Assert.Equal(5, config.MaxPlayerLevel);
@@ -33,8 +32,7 @@ public sealed class DataTablesTests : IDisposable
     [Fact]
     public void ARowIsACopySoChangingItLeavesTheTableAlone()
     {
-        var config = new DataConfigSO();
-        config.SetTables(FiveCharRows(), BuiltInTables.Bags(), BuiltInTables.Knives());
+        var config = new DataConfigSO { _charData = FiveCharRows(), _bagData = BuiltInTables.Bags(), _knifeData = BuiltInTables.Knives() };
         var row = config.GetBagData(1);
         row._capacity = 99;
         Assert.Equal(3, config.GetBagData(1).Capacity);
@@ -43,8 +41,7 @@ public sealed class DataTablesTests : IDisposable
     [Fact]
     public void GetBirdWithAnUnknownIdAnswersTheFirstRowAndAKnownIdItsOwn()
     {
-        var birds = new BirdDataSO();
-        birds.SetTable(new[] { new BirdData { ID = 1, _reward = 10 }, new BirdData { ID = 2, _reward = 20 }, new BirdData { ID = 3, _reward = 30 } });
+        var birds = new BirdDataSO { _birdsData = new[] { new BirdData { ID = 1, _reward = 10 }, new BirdData { ID = 2, _reward = 20 }, new BirdData { ID = 3, _reward = 30 } } };
 
         Assert.Equal(1, birds.GetBird(0).ID);
         Assert.Equal(3, birds.GetBird(3).ID);
@@ -53,8 +50,7 @@ public sealed class DataTablesTests : IDisposable
     [Fact]
     public void GetFishFindsTheFirstRowWithTheIdAndFallsBackToTheFirstRow()
     {
-        var fish = new FishDataSO();
-        fish.SetTable(new[] { new FishDataSO.FishData { ID = 5, _name = "a" }, new FishDataSO.FishData { ID = 7, _name = "b" }, new FishDataSO.FishData { ID = 7, _name = "c" } });
+        var fish = new FishDataSO { _fishData = new[] { new FishDataSO.FishData { ID = 5, _name = "a" }, new FishDataSO.FishData { ID = 7, _name = "b" }, new FishDataSO.FishData { ID = 7, _name = "c" } } };
 
         Assert.Equal("b", fish.GetFish(7).Name);
         Assert.Equal("a", fish.GetFish(42).Name);
@@ -64,9 +60,8 @@ public sealed class DataTablesTests : IDisposable
     public void ARandomBirdFromAOneRowTableIsAlwaysThatRow()
     {
         using var host = HeadlessHost.CreateForTest(seed: 3);
-        var birds = new BirdDataSO();
         var only = new BirdData { ID = 9 };
-        birds.SetTable(new[] { only });
+        var birds = new BirdDataSO { _birdsData = new[] { only } };
         host.Do(() =>
         {
             for (var i = 0; i < 20; i++)

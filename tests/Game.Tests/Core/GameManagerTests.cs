@@ -8,7 +8,7 @@ public sealed class GameManagerTests
     private static void Hold(CoreHost core, int capacity, int fresh, int cooked) => core.Do(() =>
     {
         var bags = Enumerable.Repeat(new BagData("Bag", (short)capacity, 0), 2).ToArray();
-        core.Data.DataConfigSO.SetTables(core.Data.DataConfigSO.CharData, bags, core.Data.DataConfigSO.KnifeData);
+        core.Data.DataConfigSO._bagData = bags;
         core.Data.GameProgressData.FreshFish = Enumerable.Range(1, fresh).ToList();
         core.Data.GameProgressData.CookedFish = cooked;
     });

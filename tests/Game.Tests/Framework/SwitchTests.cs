@@ -70,6 +70,23 @@ public sealed class SwitchTests
     }
 
     [Fact]
+    public void ASwitchTurnedOffOnAFullDiskStillSilencesItsChannel()
+    {
+        using var f = SoundFixture.Create();
+        var s = MakeSwitch(f, TypeToogle.TooggleMusic);
+        f.Host.RunFrames(1);
+        using (Engine.Tests.Shared.FullDisk.Saves())
+        {
+            f.Host.Do(s.ClickMe);
+        }
+
+        Assert.False(s.IsOn);
+        Assert.Equal(-80f, f.MixerLevel("Music"));
+        Assert.Equal(1, Clicks(f));
+        Assert.Contains(Log.RecentEntries(), e => e.Level == LogLevel.Exception && e.Message.Contains("Music switch could not be saved", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheHapticSwitchIsAppliedBeforeItsOwnImpact()
     {
         using var f = SoundFixture.Create();

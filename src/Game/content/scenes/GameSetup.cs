@@ -17,6 +17,7 @@ public static class GameSetup
         var tables = GameTables.Load();
         var sounds = SoundCatalogue.Build();
 
+        ServicesBuilder.Register(runtime);
         runtime.Scenes.Register(nameof(SceneEnum.Init), _ => InitScene.Build(new SceneContext(tables, sounds)));
         runtime.Scenes.Register(nameof(SceneEnum.Loading), _ => LoadingScene.Build());
         runtime.Scenes.Register(nameof(SceneEnum.Game), _ => GameScene.Build(new SceneContext(tables, sounds)));

@@ -1,4 +1,5 @@
 using Engine.UI;
+using MyLib;
 
 namespace Game.Content;
 
@@ -13,5 +14,13 @@ internal static class HudCanvasBuilder
     public static void Build(SceneContext context)
     {
         context.Canvas = UIFactory.Canvas(ObjectName, null, SortingOrder);
+    }
+
+    /// <summary>A panel of type <typeparamref name="T"/> over the whole HUD canvas, its object named after the type.</summary>
+    public static T AddPanel<T>(SceneContext context)
+        where T : UIPanelBase, new()
+    {
+        var panel = UIFactory.Stretch(typeof(T).Name, context.Canvas!.transform);
+        return panel.gameObject.AddComponent<T>();
     }
 }

@@ -23,8 +23,8 @@ internal static class PanelMainBuilder
 
     public static void Build(SceneContext context)
     {
-        var root = UIFactory.Stretch(nameof(PanelMain), context.Canvas!.transform);
-        var panel = root.gameObject.AddComponent<PanelMain>();
+        var panel = HudCanvasBuilder.AddPanel<PanelMain>(context);
+        var root = (RectTransform)panel.transform;
         var content = UIFactory.Stretch("Content", root);
         panel._content = content.gameObject;
 

@@ -1,13 +1,7 @@
-using Engine.UI;
-
 namespace Game.Content;
 
 /// <summary>The control panel (joystick, Dive, Cook and Feed buttons) over the whole canvas.</summary>
 internal static class PanelPlayerControlBuilder
 {
-    public static void Build(SceneContext context)
-    {
-        var panel = UIFactory.Stretch(nameof(PanelPlayerControl), context.Canvas!.transform);
-        panel.gameObject.AddComponent<PanelPlayerControl>();
-    }
+    public static void Build(SceneContext context) => HudCanvasBuilder.AddPanel<PanelPlayerControl>(context);
 }

@@ -30,24 +30,18 @@ public static class DataTables
     /// <summary>The fish table from <paramref name="folder"/> (the shipped folder when null).</summary>
     public static FishDataSO LoadFish(string? folder = null)
     {
-        var asset = new FishDataSO();
-        asset.SetTable(Read(folder, FishFile, ParseFish, BuiltInTables.Fish));
-        return asset;
+        return new FishDataSO { _fishData = Read(folder, FishFile, ParseFish, BuiltInTables.Fish) };
     }
 
     public static BirdDataSO LoadBirds(string? folder = null)
     {
-        var asset = new BirdDataSO();
-        asset.SetTable(Read(folder, BirdsFile, ParseBirds, BuiltInTables.Birds));
-        return asset;
+        return new BirdDataSO { _birdsData = Read(folder, BirdsFile, ParseBirds, BuiltInTables.Birds) };
     }
 
     public static DataConfigSO LoadLevels(string? folder = null)
     {
-        var asset = new DataConfigSO();
         var (chars, bags, knives) = Read(folder, LevelsFile, ParseLevels, () => (BuiltInTables.Characters(), BuiltInTables.Bags(), BuiltInTables.Knives()));
-        asset.SetTables(chars, bags, knives);
-        return asset;
+        return new DataConfigSO { _charData = chars, _bagData = bags, _knifeData = knives };
     }
 
     private static T Read<T>(string? folder, string file, Func<JsonElement, T> parse, Func<T> builtIn)

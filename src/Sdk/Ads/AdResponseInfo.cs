@@ -1,0 +1,12 @@
+namespace Sdk.Ads;
+
+/// <summary>What the second ad network tells of a filled request: the adapter that loaded the ad, if any.</summary>
+public sealed class AdResponseInfo
+{
+    private readonly AdapterResponseInfo? _loadedAdapter;
+
+    public AdResponseInfo(AdapterResponseInfo? loadedAdapter) => _loadedAdapter = loadedAdapter;
+
+    /// <summary>The adapter that loaded the ad; null when none did.</summary>
+    public AdapterResponseInfo? GetLoadedAdapterResponseInfo() => _loadedAdapter;
+}

@@ -1,0 +1,101 @@
+using Engine;
+using Sdk;
+using Sdk.Analytics;
+
+namespace Game.Tests.Services;
+
+/// <summary>The pieces every local SDK is made of: answers on the main thread on the engine's clock, the journal, the settings reader.</summary>
+public sealed class LocalSdkTests
+{
+    [Fact]
+    public void AnAnswerComesOnTheMainThreadAfterItsRealTimeDelayEvenWhileGameTimeStands()
+    {
+        using var host = HeadlessHost.CreateForTest();
+        var answeredAtFrame = -1;
+        var onMainThread = false;
+        var start = 0;
+        host.Do(() =>
+        {
+            Time.timeScale = 0f;
+            start = Time.frameCount;
+            var mainThread = Environment.CurrentManagedThreadId;
+            SdkCall.Answer(0.5f, () => 7).ContinueWithOnMainThread(t =>
+            {
+                answeredAtFrame = Time.frameCount;
+                onMainThread = Environment.CurrentManagedThreadId == mainThread && t.Result == 7;
+            });
+        });
+
+        host.RunFrames(29);
+        Assert.Equal(-1, answeredAtFrame);
+        host.RunFrames(2);
+        Assert.True(onMainThread);
+        Assert.InRange(answeredAtFrame - start, 30, 31);
+    }
+
+    [Fact]
+    public void AThrowingAnswerFailsTheTaskAndACancellationCancelsIt()
+    {
+        using var host = HeadlessHost.CreateForTest();
+        Task<int>? failed = null;
+        Task<int>? cancelled = null;
+        host.Do(() =>
+        {
+            failed = SdkCall.Answer<int>(0f, () => throw new InvalidOperationException("no service"));
+            cancelled = SdkCall.Answer<int>(0f, () => throw new OperationCanceledException());
+        });
+        host.RunFrames(2);
+
+        Assert.True(failed!.IsFaulted);
+        Assert.True(cancelled!.IsCanceled);
+    }
+
+    [Fact]
+    public void AFullJournalIsSetAsideAndANewOneStarts()
+    {
+        using var run = ServicesRun.Start("{ \"sdk.journal.maxBytes\": 400, \"sdk.analytics.failedChecks\": 1000 }", boot: false);
+        run.Do(() =>
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                AnalyticsSdk.LogEvent("click_btnShow_list");
+            }
+        });
+
+        var folder = Path.Combine(run.Folder, "services");
+        var current = new FileInfo(Path.Combine(folder, "analytics.jsonl"));
+        var older = new FileInfo(Path.Combine(folder, "analytics.1.jsonl"));
+        Assert.True(older.Exists);
+        Assert.InRange(current.Length, 1, 400);
+        Assert.InRange(older.Length, 1, 400);
+        Assert.All(File.ReadAllLines(current.FullName).Concat(File.ReadAllLines(older.FullName)), l => Assert.EndsWith("}", l, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AJournalThatCannotBeWrittenIsLoggedOnceAndTheCallGoesOn()
+    {
+        using var run = ServicesRun.Start("{ \"sdk.analytics.failedChecks\": 1000 }", boot: false);
+
+        // A file where the journal folder should be.
+        File.WriteAllText(Path.Combine(run.Folder, "services"), "in the way");
+        var thrown = Record.Exception(() => run.Do(() =>
+        {
+            AnalyticsSdk.LogEvent("click_btnShow_list");
+            AnalyticsSdk.LogEvent("click_btnShow_zoom");
+        }));
+
+        Assert.Null(thrown);
+        Assert.Equal(1, ServicesRun.LogCount("the analytics journal cannot be written"));
+    }
+
+    [Theory]
+    [InlineData("\"Throttled\"", RemoteConfigSdk.FetchOutcome.Throttled)]
+    [InlineData("\"pending\"", RemoteConfigSdk.FetchOutcome.Pending)]
+    [InlineData("\"sometimes\"", RemoteConfigSdk.FetchOutcome.Success)]
+    [InlineData("2", RemoteConfigSdk.FetchOutcome.Success)]
+    public void AChoiceSettingTakesANameInAnyCaseAndElseItsDefault(string json, RemoteConfigSdk.FetchOutcome expected)
+    {
+        using var run = ServicesRun.Start("{ \"sdk.remoteConfig.fetchResult\": " + json + " }", boot: false);
+        Assert.Equal(expected, run.Do(() => SdkSettings.GetChoice("remoteConfig.fetchResult", RemoteConfigSdk.FetchOutcome.Success)));
+    }
+}
