@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Game.Content;
 using GamePlay;
@@ -47,23 +46,11 @@ public static class DiveBench
         host.RunFrames(120);
         var swimming = host.Do(() => set.Records.Count(r => r.Fish is not null && r.Fish.gameObject.activeInHierarchy));
 
-        var times = new double[frames];
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var gcBefore = GC.CollectionCount(0);
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            host.RunFrames(1);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        var gcs = GC.CollectionCount(0) - gcBefore;
+        var run = FrameTimes.Measure(host, frames);
         var caught = host.Do(() => GlobalObject.Instance!.DataManager.GameProgressData.FreshFish.Count);
-        Array.Sort(times);
         Console.WriteLine($"headless dive, {swimming} of {set.Records.Count} fish of the first stretch swimming, {frames} frames ({caught} caught meanwhile): "
-            + $"median {times[frames / 2]:0.000} ms/frame, p95 {times[(int)(frames * 0.95)]:0.000} ms; "
-            + $"allocated per frame: {allocated / (double)frames:0.0} bytes ({gcs} gen-0 collections)");
+            + $"median {run.Median:0.000} ms/frame, p95 {run.Percentile(0.95):0.000} ms; "
+            + $"allocated per frame: {run.AllocatedPerFrame:0.0} bytes ({run.Gen0Collections} gen-0 collections)");
         Log.Enabled = true;
     }
 }

@@ -61,17 +61,8 @@ public static class Program
         host.Runtime.Scenes.Register("Bench", _ => SpritesDemo.BuildScene(sprites, false));
         host.Boot();
         host.RunFrames(120);
-        var times = new double[frames];
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var gcBefore = GC.CollectionCount(0);
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            host.RunFrames(1);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var run = FrameTimes.Measure(host, frames);
+        var times = run.Milliseconds;
         var render = host.Runtime.GetSystem<RenderSystem>();
 
         // The draw-list build alone (sprites standing still, transforms clean).
@@ -89,7 +80,7 @@ public static class Program
         var buildAllocated = GC.GetAllocatedBytesForCurrentThread() - buildAllocatedBefore;
         Console.WriteLine($"headless, {sprites} sprites, {frames} frames: median {Median(times):0.000} ms/frame, p95 {Percentile(times, 0.95):0.000} ms, "
             + $"{render.DrawnRendererCount} drawn, {render.DrawList.VertexCount / 4} quads");
-        Console.WriteLine($"allocated per steady-state frame: {allocated / (double)frames:0.0} bytes ({GC.CollectionCount(0) - gcBefore} gen-0 collections)");
+        Console.WriteLine($"allocated per steady-state frame: {run.AllocatedPerFrame:0.0} bytes ({run.Gen0Collections} gen-0 collections)");
         Console.WriteLine($"draw-list build alone: median {Median(buildTimes):0.000} ms, allocated {buildAllocated / (double)frames:0.0} bytes per build");
     }
 

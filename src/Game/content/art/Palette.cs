@@ -39,4 +39,7 @@ public static class Palette
     public static readonly Color TitleShadow = Color.FromHex("#2B1740");
     public static readonly Color PanelNight = Color.FromHex("#1B1535");
     public static readonly Color PanelEdge = Color.FromHex("#FFE3B3");
+
+    /// <summary><paramref name="c"/> darker (<paramref name="f"/> below 1) or lighter (above 1), alpha kept.</summary>
+    public static Color Shade(Color c, float f) => new(Math.Clamp(c.r * f, 0f, 1f), Math.Clamp(c.g * f, 0f, 1f), Math.Clamp(c.b * f, 0f, 1f), c.a);
 }
