@@ -5,7 +5,7 @@ using MyLib;
 /// Stand-in for the sea world's map manager until the real one lands: the boat the game manager walks through, and a
 /// bare dive with no run, jump or pull back. <see cref="GoToDive"/> places the diver at the dive point and starts it;
 /// <see cref="GoToSurface"/> stops it and puts it away at once; <see cref="CatchFish"/> records a catch as the real
-/// manager does.
+/// manager does. It also holds the deck character and answers a bird replacement with a log line.
 /// </summary>
 public class MapManager : Singleton<MapManager>
 {
@@ -17,6 +17,10 @@ public class MapManager : Singleton<MapManager>
 
     [EditorField]
     internal Transform? _divePos;
+
+    [EditorField]
+    [OptionalReference]
+    internal GamePlay.PlayerOnBoat? _playerOnBoat;
 
     public event Action? OnPlayerDive;
 
@@ -100,4 +104,9 @@ public class MapManager : Singleton<MapManager>
         _playerDive?.PlayCatchFX(fish.transform.position);
         GameManager.Panel<PanelMain>()?.ShowEffectGetFish();
     }
+
+    public GamePlay.PlayerOnBoat PlayerOnBoat => _playerOnBoat!;
+
+    /// <summary>Starts replacing the bird on the boat; here it only logs.</summary>
+    public void SpawnNewBird() => Log.Info("MapManager: no bird to replace");
 }

@@ -52,14 +52,14 @@ internal static class FishArt
 
     private static void Draw(Painter p, string shape, Color body, Color stripe)
     {
-        var dark = Palette.Shade(body, 0.7f);
-        var light = Palette.Shade(body, 1.2f);
+        var dark = Palette.Shaded(body, 0.7f);
+        var light = Palette.Shaded(body, 1.2f);
         var c = new Vector2(118, 96);
         switch (shape)
         {
             case "sword":
                 p.Line(new Vector2(2, 93), new Vector2(44, 89), 8, Palette.Outline);
-                p.Line(new Vector2(4, 93), new Vector2(44, 89), 4.5f, Palette.Shade(stripe, 0.9f));
+                p.Line(new Vector2(4, 93), new Vector2(44, 89), 4.5f, Palette.Shaded(stripe, 0.9f));
                 goto case "long";
             case "long":
                 Tail(p, new Vector2(200, 96), 44, 40, dark);

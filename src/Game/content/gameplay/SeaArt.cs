@@ -67,12 +67,12 @@ internal static class SeaArt
         }
 
         top.Add(new Vector2(w, h));
-        p.FillPolygon(top.ToArray(), Brush.Linear(new Vector2(0, 24), new Vector2(0, h), Sand, Palette.Shade(Sand, 0.55f)));
+        p.FillPolygon(top.ToArray(), Brush.Linear(new Vector2(0, 24), new Vector2(0, h), Sand, Palette.Shaded(Sand, 0.55f)));
         for (var i = 0; i < 40; i++)
         {
             var x = (i * 53 % 512) + 4;
             var y = 60 + (i * 37 % 90);
-            p.FillCircle(new Vector2(x, y), 2 + (i % 3), Palette.Shade(Sand, 0.8f));
+            p.FillCircle(new Vector2(x, y), 2 + (i % 3), Palette.Shaded(Sand, 0.8f));
         }
     }
 
@@ -112,7 +112,7 @@ internal static class SeaArt
             for (var i = 1; i < points.Length; i++)
             {
                 var width = 10f * (1f - (i / (float)points.Length)) + 3f;
-                p.Line(points[i - 1], points[i], width, Palette.Shade(green, 0.85f + (blade * 0.15f)));
+                p.Line(points[i - 1], points[i], width, Palette.Shaded(green, 0.85f + (blade * 0.15f)));
             }
         }
     }

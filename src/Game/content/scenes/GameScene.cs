@@ -3,7 +3,7 @@ namespace Game.Content;
 /// <summary>
 /// The play scene, built module by module in this order: the sea world's place (camera rig, backdrop, map manager
 /// with the boat), the cooking root (inactive), the tutorial's place, the game manager with the object pool and the
-/// effects holder, the sound manager, the HUD canvas with its panels and the panel registry, and the loading screen
+/// effects holder, the sound manager, the HUD canvas with its panels, the shop and the popups (later ones drawn over earlier ones) and the panel registry, the debug overlay, and the loading screen
 /// over everything. A module adds one line here; the order is the order its objects are created in.
 /// </summary>
 internal static class GameScene
@@ -25,7 +25,13 @@ internal static class GameScene
         PanelPlayerControlBuilder.Build(context);
         StandInJoystickBuilder.Build(context);
         OxygenGaugeBuilder.Build(context);
+        UpgradeShopBuilder.Build(context);
+        CollectionPopupBuilder.Build(context);
+        SettingsPopupBuilder.Build(context);
+        RewardPopupBuilder.Build(context);
+        TreasurePopupBuilder.Build(context);
         PanelRegistryBuilder.Build(context);
+        DebugOverlayBuilder.Build(context);
         LoadingScreenBuilder.Build(context);
     }
 }
