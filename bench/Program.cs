@@ -40,6 +40,7 @@ public static class Program
 
         Headless(frames, sprites);
         UiBench.Run(frames);
+        CookBench.Run(frames);
         DiveBench.Run(frames);
         if (!args.Contains("--no-save"))
         {

@@ -13,14 +13,15 @@ namespace Game.Tests.Gameplay;
 internal sealed class DiveHost : IDisposable
 {
     /// <summary>Open water, away from the first stretch's points, rocks and limits.</summary>
-    public static readonly Vector2 Open = new(150f, -5.6f);
+    public static readonly Vector2 Open = new(150f, -3f);
 
-    /// <summary>The depth line's height (the line is 0.4 units thick).</summary>
-    public const float DeepY = -7f;
+    /// <summary>The depth line's height (the line is 0.3 units thick).</summary>
+    public const float DeepY = -6f;
 
-    public const float SurfaceY = -4f;
+    public const float SurfaceY = -0.6f;
 
-    public const float FinishY = -47f;
+    /// <summary>The finish line, just above the water.</summary>
+    public const float FinishY = 0.7f;
 
     private DiveHost(CoreHost core) => Core = core;
 

@@ -30,20 +30,12 @@ internal static class DiverBuilder
     /// <summary>The tint of the diver below the depth line.</summary>
     public static readonly Color UnderwaterTint = Color.FromHex("#CFEFF5");
 
-    public static void Build(SceneContext context)
+    /// <summary>The diver under <paramref name="parent"/>, inactive.</summary>
+    public static PlayerDive Diver(Transform parent)
     {
-        var map = context.Map!;
-        var divePos = new GameObject("DivePos", map.transform);
-        divePos.transform.position = new Vector3(SeaStretchBuilder.DivePoint, 0f);
-        map._divePos = divePos.transform;
-        map._playerDive = Diver();
-    }
-
-    private static PlayerDive Diver()
-    {
-        var root = new GameObject("PlayerDive");
+        var root = new GameObject("PlayerDive", parent);
         root.tag = TagHelper.PLAYER;
-        root.layer = Layers.NameToLayer(LayerHelper.PLAYER);
+        root.layer = GameLayers.Player;
         var body = root.AddComponent<Rigidbody2D>();
         body.gravityScale = 0f;
         root.AddComponent<CircleCollider2D>().radius = 0.7f;

@@ -5,54 +5,52 @@ using MyLib.Helper;
 namespace Game.Content;
 
 /// <summary>
-/// The first stretch of sea under the boat: the water column down to a sandy floor with weeds and rocks, the three
-/// lines the diver meets ("Sea Surface" at the water line, "Sea Deep" a little below it, "Finish" at the floor), the
-/// rocks fish turn away from (layer "Obstacle"), the areas fish may not aim at (layer "Fish Limit": above the water,
-/// under the floor and past the ends of the stretch), and a fixed set of spawn points that brings every species,
-/// the easy ones near the surface and the strong ones deep down.
+/// The first stretch of sea under the boat (the water line at y = 0): a sandy floor with weeds, the rocks fish turn away
+/// from (layer "Obstacle"), the areas fish may not aim at (layer "Fish Limit": at and above the water line, under the
+/// floor and past the ends of the stretch), and a fixed set of spawn points that brings every species, the easy ones
+/// near the surface and the strong ones deep down. The lines the diver meets are the sea world's.
 /// </summary>
 internal static class SeaStretchBuilder
 {
-    /// <summary>The water line of the play view, where the backdrop's horizon lies (world units).</summary>
-    public const float SurfaceY = -4f;
+    /// <summary>The top of the sand, a little above the sea world's solid floor.</summary>
+    public const float FloorY = -(SeaWorldBuilder.SeaDepth - 1.5f);
 
-    public const float DeepY = -7f;
-    public const float FloorY = -46f;
     public const float HalfWidth = 26f;
 
-    /// <summary>Where the diver enters the water: between the two lines, so the oxygen starts to run once it swims down.</summary>
-    public static readonly Vector2 DivePoint = new(0f, -5.6f);
+    /// <summary>Fish keep their targets this far below the water line.</summary>
+    public const float WaterMargin = 1.5f;
+
+    /// <summary>The rock in the middle of the stretch, clear of the floor.</summary>
+    public static readonly Vector2 MiddleRock = new(-1f, -32f);
 
     /// <summary>The spawn points: position and species identifier.</summary>
     public static readonly (Vector2 At, int FishId)[] SpawnPoints =
     {
-        (new Vector2(-6f, -10f), 1), (new Vector2(5f, -11f), 2), (new Vector2(12f, -9f), 1), (new Vector2(-14f, -12f), 3),
-        (new Vector2(-3f, -15f), 4), (new Vector2(9f, -17f), 3), (new Vector2(-10f, -19f), 5), (new Vector2(3f, -21f), 6),
-        (new Vector2(15f, -23f), 7), (new Vector2(-16f, -25f), 4), (new Vector2(-5f, -28f), 8), (new Vector2(8f, -30f), 9),
-        (new Vector2(-12f, -34f), 10), (new Vector2(2f, -37f), 11), (new Vector2(14f, -39f), 12), (new Vector2(-19f, -40f), 7),
+        (new Vector2(-6f, -10f), 1), (new Vector2(5f, -11f), 2), (new Vector2(12f, -9f), 1), (new Vector2(-14f, -13f), 3),
+        (new Vector2(-3f, -17f), 4), (new Vector2(9f, -19f), 3), (new Vector2(-10f, -22f), 5), (new Vector2(3f, -25f), 6),
+        (new Vector2(15f, -27f), 7), (new Vector2(-16f, -30f), 4), (new Vector2(-5f, -35f), 8), (new Vector2(8f, -37f), 9),
+        (new Vector2(-12f, -42f), 10), (new Vector2(2f, -46f), 11), (new Vector2(14f, -49f), 12), (new Vector2(-19f, -51f), 7),
     };
 
     public static void Build(SceneContext context)
     {
         var fish = context.Tables.Fish;
         var sea = new GameObject("FirstStretch");
-        Backdrop(sea.transform);
-        Line(sea.transform, TagHelper.SEA_SURFACE, SurfaceY, visible: false);
-        Line(sea.transform, TagHelper.SEA_DEEP, DeepY, visible: true);
-        Line(sea.transform, TagHelper.FINISH, FloorY - 1f, visible: false);
+        Floor(sea.transform);
+        Line(sea.transform, SeaWorldBuilder.DeepLineY);
 
         // Fish keep their targets in the water and inside the stretch.
-        Limit(sea.transform, "AboveWater", new Vector2(0f, SurfaceY + 9f), new Vector2(200f, 20f));
-        Limit(sea.transform, "UnderFloor", new Vector2(0f, FloorY - 8f), new Vector2(200f, 20f));
-        Limit(sea.transform, "LeftEnd", new Vector2(-HalfWidth - 10f, -25f), new Vector2(20f, 60f));
-        Limit(sea.transform, "RightEnd", new Vector2(HalfWidth + 10f, -25f), new Vector2(20f, 60f));
+        Limit(sea.transform, "AboveWater", new Vector2(0f, -WaterMargin + 10f), new Vector2(200f, 20f));
+        Limit(sea.transform, "UnderFloor", new Vector2(0f, FloorY - 9f), new Vector2(200f, 20f));
+        Limit(sea.transform, "LeftEnd", new Vector2(-HalfWidth - 10f, -30f), new Vector2(20f, 70f));
+        Limit(sea.transform, "RightEnd", new Vector2(HalfWidth + 10f, -30f), new Vector2(20f, 70f));
 
         Rock(sea.transform, SeaArt.Rock, new Vector2(-9f, FloorY + 1.2f), 1.6f);
         Rock(sea.transform, SeaArt.RockTall, new Vector2(11f, FloorY + 2.4f), 1.8f);
         Rock(sea.transform, SeaArt.Rock, new Vector2(21f, FloorY + 1f), 1.3f);
         Rock(sea.transform, SeaArt.RockTall, new Vector2(-21f, FloorY + 2f), 1.5f);
-        Rock(sea.transform, SeaArt.Rock, new Vector2(-1f, -26f), 1.1f);
-        Rock(sea.transform, SeaArt.Rock, new Vector2(17f, -15f), 0.9f);
+        Rock(sea.transform, SeaArt.Rock, MiddleRock, 1.1f);
+        Rock(sea.transform, SeaArt.Rock, new Vector2(18f, -16f), 0.9f);
 
         var set = new GameObject("SpawnPoints", sea.transform).AddComponent<FixedSpawnPoints>();
         var points = new FishSpawnPoint[SpawnPoints.Length];
@@ -71,15 +69,8 @@ internal static class SeaStretchBuilder
         set._spawnPoints = points;
     }
 
-    private static void Backdrop(Transform parent)
+    private static void Floor(Transform parent)
     {
-        var water = new GameObject("Water", parent).AddComponent<SpriteRenderer>();
-        water.sprite = SeaArt.Get(SeaArt.Water);
-        water.sortingOrder = -95;
-        var size = water.sprite.worldSize;
-        water.transform.position = new Vector3(0f, SurfaceY, 0f);
-        water.transform.localScale = new Vector3(240f / size.X, (SurfaceY - FloorY + 4f) / size.Y, 1f);
-
         var floor = SeaArt.Get(SeaArt.Floor);
         const float floorScale = 2f;
         var step = floor.worldSize.X * floorScale * 0.98f;
@@ -104,31 +95,21 @@ internal static class SeaStretchBuilder
         }
     }
 
-    private static void Line(Transform parent, string tag, float y, bool visible)
+    /// <summary>A faint dashed mark on the depth line: below it the oxygen runs.</summary>
+    private static void Line(Transform parent, float y)
     {
-        var go = new GameObject(tag, parent);
-        go.tag = tag;
-        go.transform.position = new Vector3(0f, y, 0f);
-        var box = go.AddComponent<BoxCollider2D>();
-        box.isTrigger = true;
-        box.size = new Vector2(400f, 0.4f);
-        if (!visible)
-        {
-            return;
-        }
-
-        // A faint dashed line shows where the oxygen starts to run.
-        var mark = new GameObject("Mark", go.transform).AddComponent<SpriteRenderer>();
+        var mark = new GameObject("DepthMark", parent).AddComponent<SpriteRenderer>();
         mark.sprite = SeaArt.Get(SeaArt.Line);
         mark.sortingOrder = -50;
         mark.color = Color.White.WithAlpha(0.35f);
-        mark.transform.localScale = new Vector3(HalfWidth * 3f / 0.64f, 1f, 1f);
+        mark.transform.position = new Vector3(0f, y, 0f);
+        mark.transform.localScale = new Vector3(HalfWidth * 3f / mark.sprite.worldSize.X, 1f, 1f);
     }
 
     private static void Limit(Transform parent, string name, Vector2 center, Vector2 size)
     {
         var go = new GameObject("FishLimit_" + name, parent);
-        go.layer = Layers.NameToLayer(LayerHelper.FISH_LIMIT);
+        go.layer = GameLayers.FishLimit;
         go.transform.position = new Vector3(center, 0f);
         var box = go.AddComponent<BoxCollider2D>();
         box.isTrigger = true;
@@ -138,7 +119,7 @@ internal static class SeaStretchBuilder
     private static void Rock(Transform parent, string sprite, Vector2 at, float scale)
     {
         var go = new GameObject("Rock", parent);
-        go.layer = Layers.NameToLayer(LayerHelper.OBSTACLE);
+        go.layer = GameLayers.Obstacle;
         go.transform.position = new Vector3(at, 0f);
         go.transform.localScale = new Vector3(scale, scale, 1f);
         var art = go.AddComponent<SpriteRenderer>();

@@ -35,7 +35,7 @@ internal static class SwimFishBuilder
         var scale = Scale(row.Level);
         var root = Templates.Create("Fish_" + row.Name.Replace(' ', '_'));
         root.tag = TagHelper.SEA_ITEM;
-        root.layer = Layers.NameToLayer(LayerHelper.SEA_ITEM);
+        root.layer = GameLayers.SeaItem;
         var fish = root.AddComponent<GamePlay.Fish>();
         fish.KeyPool = root.name;
         fish.ID = row.ID;

@@ -8,7 +8,7 @@ namespace GamePlay.Cook;
 /// <summary>
 /// Debug builds only: plays a cabin visit by itself with scripted pointer input, so a screenshot can show each stage
 /// of cooking. The setting "debug.cookScript" picks how far it goes: "scrape" (the knife half-way through the scales),
-/// "grill" (the bar sweeping), "success" or "fail" (the result popup), or "visit" (a success, the next fish, a
+/// "grill" (the bar sweeping), "success" or "fail" (the result popup), "flight" (the cooked fish held half-way to the icon), or "visit" (a success, the next fish, a
 /// failure, then back to the boat). It fills an empty bag with three fresh fish first. Each stage reached is logged
 /// with its frame number. Without the setting it removes itself.
 /// </summary>
@@ -50,6 +50,22 @@ public class CookDebugScript : Behaviour
         GameManager.Instance!.ChangeGameMode(GameMode.Cook);
         var controller = GameManager.Instance.CookFishController;
         yield return IE_Fish(controller, _script != "fail");
+        if (_script == "flight")
+        {
+            // Half-way through the cooked fish's flight to the icon, the game stops so the picture holds still.
+            yield return IE_TapButton("PopupComplete", "Card/BtNextFish");
+            var flight = controller.PanelCookFish._effectCollect!;
+            while (!flight.gameObject.activeSelf)
+            {
+                yield return null;
+            }
+
+            yield return new WaitForSeconds(0.45f);
+            Time.timeScale = 0f;
+            Stage("flight held");
+            yield break;
+        }
+
         if (_script != "visit")
         {
             yield break;
