@@ -32,6 +32,12 @@ public static class Program
             return 0;
         }
 
+        if (args.Contains("--deck"))
+        {
+            DeckBench.Run(frames);
+            return 0;
+        }
+
         if (args.Contains("--screens"))
         {
             ScreensBench.Run(frames);

@@ -252,6 +252,16 @@ internal static class SeaWorldBuilder
         rain.startSize = new FloatRange(0.5f, 0.8f);
         rain.startColor = Color.White.WithAlpha(0.8f);
         rain.sortingLayerName = GameLayers.Weather;
+        rain.sortingOrder = 1;
+
+        // A grey veil over the view that comes and goes with the rain.
+        var veil = Sprite("RainVeil", camera, BoatArt.Veil, new Vector3(0f, 0f, 10f), GameLayers.Weather, 0);
+        veil.transform.localPosition = new Vector3(0f, 0f, 10f);
+        veil.transform.localScale = new Vector3(60f, 60f, 1f);
+        veil.color = Palette.SeaDeep.WithAlpha(0f);
+        var shade = veil.gameObject.AddComponent<RainShade>();
+        shade._rain = rain;
+        shade._veil = veil;
         return rain;
     }
 
@@ -285,8 +295,8 @@ internal static class SeaWorldBuilder
 
     private static GameObject Glow(string name, Transform parent, (float X, float Width) zone)
     {
-        var glow = Sprite(name, parent, BoatArt.ZoneGlow, new Vector3(zone.X, DeckY + 0.1f, 0f), GameLayers.World, GlowOrder);
-        glow.transform.localScale = new Vector3(zone.Width / glow.sprite!.worldSize.X * 1.1f, 1f, 1f);
+        var glow = Sprite(name, parent, BoatArt.ZoneGlow, new Vector3(zone.X, DeckY, 0f), GameLayers.World, GlowOrder);
+        glow.transform.localScale = new Vector3(zone.Width / glow.sprite!.worldSize.X, 1f, 1f);
         return glow.gameObject;
     }
 
