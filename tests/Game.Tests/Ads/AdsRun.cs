@@ -24,10 +24,11 @@ internal sealed class AdsRun : IDisposable
 
     public AdmobAOAManager Aoa => Run.Do(() => AdmobAOAManager.I!);
 
-    public static AdsRun Start(string extra = "")
+    /// <summary>A run; given a <paramref name="folder"/> (which the caller deletes), the next launch in that data folder.</summary>
+    public static AdsRun Start(string extra = "", string? folder = null)
     {
         var settings = "{ " + Fast + (extra.Length > 0 ? ", " + extra : string.Empty) + " }";
-        var run = new AdsRun(ServicesRun.Start(settings));
+        var run = new AdsRun(ServicesRun.Start(settings, folder));
         run.Fetched();
         return run;
     }
