@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using MyLib;
 using Sdk.Ads;
@@ -91,11 +90,7 @@ public class AdmobAOAManager : Behaviour
 
     private void RegisterEventHandlers(AppOpenAd ad)
     {
-        ad.OnAdPaid += value =>
-        {
-            AnalyticsManager.Instance.LogAdImpressionAdmob("AOA", value, ad.GetResponseInfo());
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "App open ad paid {0} {1}.", value.Value, value.CurrencyCode));
-        };
+        ad.OnAdPaid += value => AdmobRevenue.Report("AOA", value, ad.GetResponseInfo(), "App open ad paid {0} {1}.");
         ad.OnAdImpressionRecorded += () => Log.Info("App open ad recorded an impression.");
         ad.OnAdClicked += () => Log.Info("App open ad was clicked.");
         ad.OnAdFullScreenContentOpened += () => Log.Info("App open ad full screen content opened.");

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Sdk.Ads;
 
@@ -115,11 +114,7 @@ public class AdmobBannerLoader : Behaviour
             Log.Error("Banner view failed to load an ad with error : " + error.GetMessage());
             OnLoadFail?.Invoke();
         };
-        view.OnAdPaid += value =>
-        {
-            AnalyticsManager.Instance.LogAdImpressionAdmob("BANNER", value, view.GetResponseInfo());
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "Banner view paid {0} {1}.", value.Value, value.CurrencyCode));
-        };
+        view.OnAdPaid += value => AdmobRevenue.Report("BANNER", value, view.GetResponseInfo(), "Banner view paid {0} {1}.");
         view.OnAdImpressionRecorded += () => Log.Info("Banner view recorded an impression.");
         view.OnAdClicked += () => Log.Info("Banner view was clicked.");
         view.OnAdFullScreenContentOpened += () => Log.Info("Banner view full screen content opened.");

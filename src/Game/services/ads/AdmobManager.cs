@@ -89,23 +89,7 @@ public class AdmobManager : Behaviour
         }
     }
 
-    public void LoadInterFirst()
-    {
-        if (!CanLoad(First, _interFirstAd))
-        {
-            return;
-        }
-
-        _interFirstAd = null;
-        InterstitialAd.Load(InterFirstAdUnitId, new AdRequest(), (ad, error) =>
-        {
-            if (Loaded(First, ad, error))
-            {
-                _interFirstAd = ad;
-                AttachInterstitial(First, ad!);
-            }
-        });
-    }
+    public void LoadInterFirst() => LoadInter(First);
 
     public bool IsCanShowInterFirst() => _interFirstAd is not null && _interFirstAd.CanShowAd();
 
@@ -113,24 +97,10 @@ public class AdmobManager : Behaviour
     public void ShowInterFirst(Action? callBack)
     {
         _callBackCloseInterFirst = callBack;
-        if (IsCanShowInterFirst())
-        {
-            Log.Info(First.Show);
-            _interFirstAd!.Show();
-            return;
-        }
-
-        RunClose(First);
-        LoadInterFirst();
-        Log.Error(First.NotReady);
+        ShowHeld(First, _interFirstAd);
     }
 
-    public void DestroyInterFirst()
-    {
-        Log.Info(First.Destroying);
-        _interFirstAd?.Destroy();
-        _interFirstAd = null;
-    }
+    public void DestroyInterFirst() => DestroyHeld(First, ref _interFirstAd);
 
     public bool IsCanShowInterstitial() => _interstitialAd is not null && _interstitialAd.CanShowAd();
 
@@ -138,24 +108,10 @@ public class AdmobManager : Behaviour
     public void ShowInterstitial(Action? callBack)
     {
         _callBackCloseInters = callBack;
-        if (IsCanShowInterstitial())
-        {
-            Log.Info(BackFill.Show);
-            _interstitialAd!.Show();
-            return;
-        }
-
-        RunClose(BackFill);
-        LoadInterstitial();
-        Log.Error(BackFill.NotReady);
+        ShowHeld(BackFill, _interstitialAd);
     }
 
-    public void DestroyInterstitial()
-    {
-        Log.Info(BackFill.Destroying);
-        _interstitialAd?.Destroy();
-        _interstitialAd = null;
-    }
+    public void DestroyInterstitial() => DestroyHeld(BackFill, ref _interstitialAd);
 
     /// <summary>Shows the back-fill rewarded ad; <paramref name="callBack"/> runs when the reward is earned. Without a showable ad it only loads one.</summary>
     public void ShowRewarded(Action? callBack)
@@ -175,12 +131,7 @@ public class AdmobManager : Behaviour
         Log.Error(RewardedKind.NotReady);
     }
 
-    public void DestroyRewarded()
-    {
-        Log.Info(RewardedKind.Destroying);
-        _rewardedAd?.Destroy();
-        _rewardedAd = null;
-    }
+    public void DestroyRewarded() => DestroyHeld(RewardedKind, ref _rewardedAd);
 
     /// <summary>Starts the collapsible banner's refresh; nothing in the game calls it.</summary>
     public void ShowBanner()
@@ -226,21 +177,42 @@ public class AdmobManager : Behaviour
 
     protected override void Awake() => Instance = this;
 
-    private void LoadInterstitial()
+    private void LoadInterstitial() => LoadInter(BackFill);
+
+    private void LoadInter(AdKind kind)
     {
-        if (!CanLoad(BackFill, _interstitialAd))
+        var first = ReferenceEquals(kind, First);
+        if (!CanLoad(kind, first ? _interFirstAd : _interstitialAd))
         {
             return;
         }
 
-        _interstitialAd = null;
-        InterstitialAd.Load(InterstitialAdUnitId, new AdRequest(), (ad, error) =>
+        if (first)
         {
-            if (Loaded(BackFill, ad, error))
+            _interFirstAd = null;
+        }
+        else
+        {
+            _interstitialAd = null;
+        }
+
+        InterstitialAd.Load(first ? InterFirstAdUnitId : InterstitialAdUnitId, new AdRequest(), (ad, error) =>
+        {
+            if (!Loaded(kind, ad, error))
+            {
+                return;
+            }
+
+            if (first)
+            {
+                _interFirstAd = ad;
+            }
+            else
             {
                 _interstitialAd = ad;
-                AttachInterstitial(BackFill, ad!);
             }
+
+            AttachInterstitial(kind, ad!);
         });
     }
 
@@ -264,6 +236,29 @@ public class AdmobManager : Behaviour
             ad!.OnAdFullScreenContentClosed += () => Log.Info(RewardedKind.Closed);
             ad.OnAdFullScreenContentFailed += error => Log.Error(RewardedKind.FailedToOpen + error.GetMessage());
         });
+    }
+
+    private static void DestroyHeld<T>(AdKind kind, ref T? ad)
+        where T : FullScreenAd
+    {
+        Log.Info(kind.Destroying);
+        ad?.Destroy();
+        ad = null;
+    }
+
+    /// <summary>Shows the held interstitial of <paramref name="kind"/>, or runs its pending callback at once and loads one.</summary>
+    private void ShowHeld(AdKind kind, InterstitialAd? ad)
+    {
+        if (ad is not null && ad.CanShowAd())
+        {
+            Log.Info(kind.Show);
+            ad.Show();
+            return;
+        }
+
+        RunClose(kind);
+        LoadInter(kind);
+        Log.Error(kind.NotReady);
     }
 
     /// <summary>The first steps of every load: nothing before <see cref="Init"/>; the held ad is destroyed; the loading line.</summary>
@@ -308,15 +303,7 @@ public class AdmobManager : Behaviour
         ad.OnAdFullScreenContentClosed += () =>
         {
             Log.Info(kind.Closed);
-            if (ReferenceEquals(kind, First))
-            {
-                LoadInterFirst();
-            }
-            else
-            {
-                LoadInterstitial();
-            }
-
+            LoadInter(kind);
             RunClose(kind);
         };
         ad.OnAdFullScreenContentFailed += error =>
@@ -328,11 +315,7 @@ public class AdmobManager : Behaviour
 
     private static void AttachCommon(AdKind kind, FullScreenAd ad)
     {
-        ad.OnAdPaid += value =>
-        {
-            AnalyticsManager.Instance.LogAdImpressionAdmob(kind.Format, value, ad.GetResponseInfo());
-            Log.Info(string.Format(CultureInfo.InvariantCulture, kind.Paid, value.Value, value.CurrencyCode));
-        };
+        ad.OnAdPaid += value => AdmobRevenue.Report(kind.Format, value, ad.GetResponseInfo(), kind.Paid);
         ad.OnAdImpressionRecorded += () => Log.Info(kind.Impression);
         ad.OnAdClicked += () => Log.Info(kind.Clicked);
         ad.OnAdFullScreenContentOpened += () => Log.Info(kind.Opened);
