@@ -13,7 +13,7 @@ namespace Game.Content;
 ///                       the three zones (feed at the stern, cook at the cabin door, dive at the bow) with icons
 ///                       and highlights, the cabin's move-in and door-open points
 ///   DeckCharacter       the fisher's rig, the fish in hand, water drops
-///   Diver               (hidden) the swimmer
+///   PlayerDive          (hidden) the diver (see DiverBuilder)
 ///   DivePos, JumpPos, BirdLandPos, BirdSpawnPos, SplashFX
 ///   SeaLines            "Finish" just above the water, "Sea Surface" just below it, "Sea Deep" further down, the floor
 ///   MapSpawnController
@@ -68,7 +68,7 @@ internal static class SeaWorldBuilder
 
         var boat = BuildBoat(root.transform, out var zones);
         var player = BuildCharacter(root.transform, zones);
-        var diver = BuildDiver(root.transform);
+        var diver = DiverBuilder.Diver(root.transform);
 
         var divePos = Anchor("DivePos", root.transform, DivePoint);
         var jumpPos = Anchor("JumpPos", root.transform, JumpPoint);
@@ -207,33 +207,6 @@ internal static class SeaWorldBuilder
         player._food = food.transform;
         player._waterDropFX = drops;
         return player;
-    }
-
-    private static PlayerDive BuildDiver(Transform parent)
-    {
-        var go = new GameObject("Diver", parent) { layer = GameLayers.Player, tag = TagHelper.PLAYER };
-        var body = go.AddComponent<Rigidbody2D>();
-        body.gravityScale = 0f;
-        go.AddComponent<CircleCollider2D>().radius = 0.45f;
-        var swim = new GameObject("SwimRoot", go.transform);
-        Sprite("Art", swim.transform, BoatArt.Diver, Vector3.Zero, GameLayers.World, CharacterOrder);
-        var catchFx = new GameObject("CatchFX", go.transform).AddComponent<ParticleEmitter>();
-        catchFx.sprite = BoatArt.Get(BoatArt.Sparkle);
-        catchFx.playOnAwake = false;
-        catchFx.loop = false;
-        catchFx.rateOverTime = 0f;
-        catchFx.burstCount = 14;
-        catchFx.startLifetime = new FloatRange(0.4f, 0.7f);
-        catchFx.startSpeed = new FloatRange(1f, 2.5f);
-        catchFx.startSize = new FloatRange(0.2f, 0.35f);
-        catchFx.colorOverLifetimeEnd = Color.White.WithAlpha(0f);
-        catchFx.sortingOrder = CharacterOrder + 5;
-
-        var diver = go.AddComponent<PlayerDive>();
-        diver._swimRoot = swim.transform;
-        diver._catchFX = catchFx;
-        go.SetActive(false);
-        return diver;
     }
 
     private static ParticleEmitter BuildSplash(Transform parent)
