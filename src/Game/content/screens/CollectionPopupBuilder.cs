@@ -25,8 +25,7 @@ internal static class CollectionPopupBuilder
 
     public static void Build(SceneContext context)
     {
-        var hud = context.Canvas!.transform;
-        var (panel, _, card) = PopupKit.Dialog<PanelCollection>(hud, CardCenter, CardSize, "Collection", nameof(PanelCollection.OnClickClose));
+        var (panel, _, card) = PopupKit.Dialog<PanelCollection>(context, CardCenter, CardSize, "Collection", nameof(PanelCollection.OnClickClose));
 
         var view = UIFactory.Rect("Scroll", card, ViewCenter, ViewSize);
         view.gameObject.AddComponent<RectMask>();

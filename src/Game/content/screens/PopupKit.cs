@@ -20,25 +20,16 @@ internal static class PopupKit
     public const float TitleSize = 72f;
     public const float LabelSize = 56f;
 
-    /// <summary>A panel object covering the canvas, inactive until it is shown.</summary>
-    public static T Panel<T>(string name, Transform parent)
-        where T : UIPanelBase, new()
-    {
-        var rect = UIFactory.Stretch(name, parent);
-        var panel = rect.gameObject.AddComponent<T>();
-        rect.gameObject.SetActive(false);
-        return panel;
-    }
-
     /// <summary>
-    /// A popup's frame: the panel (inactive) named after its type, the backdrop, the card of <paramref name="size"/>
+    /// A popup's frame on the HUD canvas: the panel (inactive) named after its type, the backdrop, the card of <paramref name="size"/>
     /// centred <paramref name="center"/> with its <paramref name="title"/> ribbon, and the close button bound to
     /// <paramref name="closeMethod"/> of the panel when one is named.
     /// </summary>
-    public static (T Panel, GameObject Backdrop, RectTransform Card) Dialog<T>(Transform hud, Vector2 center, Vector2 size, string title, string? closeMethod = null)
+    public static (T Panel, GameObject Backdrop, RectTransform Card) Dialog<T>(SceneContext context, Vector2 center, Vector2 size, string title, string? closeMethod = null)
         where T : UIPanelBase, new()
     {
-        var panel = Panel<T>(typeof(T).Name, hud);
+        var panel = HudCanvasBuilder.AddPanel<T>(context);
+        panel.gameObject.SetActive(false);
         var backdrop = Backdrop(panel.transform);
         var card = Card(panel.transform, center, size);
         Title(card, title);

@@ -23,8 +23,7 @@ internal static class RewardPopupBuilder
 
     public static void Build(SceneContext context)
     {
-        var hud = context.Canvas!.transform;
-        var (panel, backdrop, card) = PopupKit.Dialog<PanelReward>(hud, CardCenter, CardSize, "Well fed!");
+        var (panel, backdrop, card) = PopupKit.Dialog<PanelReward>(context, CardCenter, CardSize, "Well fed!");
         panel._background = backdrop;
         panel._popup = card.gameObject;
         panel._popupCG = card.GetComponent<CanvasGroup>();

@@ -34,8 +34,7 @@ internal static class SettingsPopupBuilder
 
     public static void Build(SceneContext context)
     {
-        var hud = context.Canvas!.transform;
-        var (panel, _, card) = PopupKit.Dialog<PanelSetting>(hud, CardCenter, CardSize, "Settings", nameof(UIPanelBase.OnClickClose));
+        var (panel, _, card) = PopupKit.Dialog<PanelSetting>(context, CardCenter, CardSize, "Settings", nameof(UIPanelBase.OnClickClose));
 
         for (var i = 0; i < Rows.Length; i++)
         {

@@ -14,8 +14,7 @@ internal static class TreasurePopupBuilder
 
     public static void Build(SceneContext context)
     {
-        var hud = context.Canvas!.transform;
-        var (panel, backdrop, card) = PopupKit.Dialog<PanelTreasue>(hud, RewardPopupBuilder.CardCenter, RewardPopupBuilder.CardSize, "Treasure!");
+        var (panel, backdrop, card) = PopupKit.Dialog<PanelTreasue>(context, RewardPopupBuilder.CardCenter, RewardPopupBuilder.CardSize, "Treasure!");
         panel._background = backdrop;
         panel._popup = card.gameObject;
 

@@ -43,8 +43,7 @@ internal static class UpgradeShopBuilder
 
     public static void Build(SceneContext context)
     {
-        var hud = context.Canvas!.transform;
-        var (panel, _, card) = PopupKit.Dialog<PanelUpgrade>(hud, CardCenter, CardSize, "Upgrades", nameof(PanelUpgrade.OnClickClose));
+        var (panel, _, card) = PopupKit.Dialog<PanelUpgrade>(context, CardCenter, CardSize, "Upgrades", nameof(PanelUpgrade.OnClickClose));
 
         var notice = NoticeTemplate();
         var groups = new PanelUpgrade.TabGroup[Tracks.Length];

@@ -22,6 +22,9 @@ public class AdsManager
     /// <summary>Seconds spent in full-screen ads since the analytics level events last reset it.</summary>
     public float AdsDuration;
 
+    /// <summary>When the last app-open ad closed (UTC); written by <see cref="AdmobAOAManager"/>, read by nothing yet.</summary>
+    public DateTime TimeCloseAOA { get; set; } = DateTime.MinValue;
+
     /// <summary>Whether the medium rectangle is shown; never, with no advertising layer.</summary>
     public bool IsMrecShow { get; private set; }
 
@@ -72,8 +75,13 @@ public class AdsManager
         Log.Info("AdsManager: medium rectangle hidden");
     }
 
+<<<<<<< HEAD
     /// <summary>Starts the mediation SDK again when it is not started and the network is reachable; with no advertising layer there is nothing to start.</summary>
     public void TryToReInit() => Log.Info("AdsManager: no mediation SDK to start again");
+=======
+    /// <summary>The saved flag "IsRemoveAds" (default false), read at every call.</summary>
+    public bool IsRemoveAds() => SavePackage.Load("IsRemoveAds", null, false);
+>>>>>>> main
 
     /// <summary>Whether an app-open ad may be shown now: never, with no advertising layer.</summary>
     public bool IsCanShowAOA() => false;
