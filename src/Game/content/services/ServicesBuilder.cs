@@ -7,14 +7,10 @@ namespace Game.Content;
 /// The "Services" resource: the template of the long-lived services object, made into the run's services object before
 /// the first scene. It carries, in this order, <see cref="FirebaseManager"/>, <see cref="AnalyticsManager"/>,
 /// <see cref="AdjustManager"/> (tokens, application token and country-check address from the settings
-<<<<<<< HEAD
-/// "attribution.*" and "countryCheck.*"), <see cref="RemoteConfigControl"/> with the remote-configuration asset, and the
-/// local notifications' <see cref="NotificationHelper"/> and <see cref="NotificationManager"/> with the reminder texts.
-/// Later service layers add their managers here.
-=======
 /// "attribution.*" and "countryCheck.*") and <see cref="RemoteConfigControl"/> with the remote-configuration asset,
-/// then the advertising layer's managers (<see cref="AdsServicesBuilder"/>). Later service layers add theirs here.
->>>>>>> main
+/// then the advertising layer's managers (<see cref="AdsServicesBuilder"/>) and the local notifications'
+/// <see cref="NotificationHelper"/> and <see cref="NotificationManager"/> with the reminder texts. Later service layers
+/// add theirs here.
 /// </summary>
 internal static class ServicesBuilder
 {
@@ -49,12 +45,9 @@ internal static class ServicesBuilder
         adjust.adjRewardsCompleted = Token(settings, nameof(adjust.adjRewardsCompleted));
 
         services.AddComponent<RemoteConfigControl>()._remoteVariableInfoSO = RemoteConfigAsset.Build();
-<<<<<<< HEAD
+        AdsServicesBuilder.Build(services, settings);
         services.AddComponent<NotificationHelper>();
         services.AddComponent<NotificationManager>()._data = NotificationTexts.Build();
-=======
-        AdsServicesBuilder.Build(services, settings);
->>>>>>> main
         runtime.Resources.Register(Bootstrapper3rd.ServicesResource, services);
     }
 

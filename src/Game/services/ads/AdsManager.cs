@@ -75,13 +75,11 @@ public class AdsManager
         Log.Info("AdsManager: medium rectangle hidden");
     }
 
-<<<<<<< HEAD
     /// <summary>Starts the mediation SDK again when it is not started and the network is reachable; with no advertising layer there is nothing to start.</summary>
     public void TryToReInit() => Log.Info("AdsManager: no mediation SDK to start again");
-=======
+
     /// <summary>The saved flag "IsRemoveAds" (default false), read at every call.</summary>
     public bool IsRemoveAds() => SavePackage.Load("IsRemoveAds", null, false);
->>>>>>> main
 
     /// <summary>Whether an app-open ad may be shown now: never, with no advertising layer.</summary>
     public bool IsCanShowAOA() => false;
