@@ -76,6 +76,22 @@ public sealed class KnifeDragTests
     }
 
     [Fact]
+    public void APressWhileTheBoardRisesAlreadyHoldsTheHiddenKnifeWhichShowsWhereTheDragPutIt()
+    {
+        using var cabin = CabinHost.Start();
+        cabin.Core.Do(() => GameManager.Instance!.ChangeGameMode(GameMode.Cook));
+        Assert.True(cabin.Host.RunUntil(() => cabin.Controller.isActiveAndEnabled, 2f));
+        var knife = cabin.Core.Do(() => cabin.Controller.Knife.transform.position);
+        Assert.False(cabin.Core.Do(() => cabin.Controller.Knife.gameObject.activeSelf));
+        cabin.Host.PointerMove(cabin.ScreenOf(knife));
+        cabin.Host.PointerDown(cabin.ScreenOf(knife));
+        cabin.Host.RunFrames(1);
+        cabin.Host.PointerMove(cabin.ScreenOf(knife + new Vector3(-1f, 2f, 0f)));
+        cabin.WaitForKnife();
+        Assert.Equal(knife + new Vector3(-1f, 2f, 0f), cabin.Core.Do(() => cabin.Controller.Knife.transform.position), new Vector3Tolerance(0.01f));
+    }
+
+    [Fact]
     public void AnInterruptionOfTheGameDropsTheKnife()
     {
         using var cabin = CabinHost.Start();
@@ -86,5 +102,12 @@ public sealed class KnifeDragTests
         Assert.NotNull(cabin.Core.Do(() => cabin.Controller._dragController!.HeldKnife));
         cabin.Core.Do(() => GameManager.Instance!.OnInteruptGamePlay?.Invoke());
         Assert.Null(cabin.Core.Do(() => cabin.Controller._dragController!.HeldKnife));
+    }
+
+    private sealed class Vector3Tolerance(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 v) => 0;
     }
 }

@@ -7,7 +7,8 @@ namespace GamePlay.Cook;
 
 /// <summary>
 /// Debug builds only: plays a cabin visit by itself with scripted pointer input, so a screenshot can show each stage
-/// of cooking. The setting "debug.cookScript" picks how far it goes: "scrape" (the knife half-way through the scales),
+/// of cooking. It taps the deck's Cook button when the character stands in the cook zone (else it changes the mode itself). The
+/// setting "debug.cookScript" picks how far it goes: "scrape" (the knife half-way through the scales),
 /// "grill" (the bar sweeping), "success" or "fail" (the result popup), "flight" (the cooked fish held half-way to the icon), or "visit" (a success, the next fish, a
 /// failure, then back to the boat). It fills an empty bag with three fresh fish first. Each stage reached is logged
 /// with its frame number. Without the setting it removes itself.
@@ -46,9 +47,24 @@ public class CookDebugScript : Behaviour
             EventManager.OnSaveDataChanged?.Invoke();
         }
 
+        // The Cook button shows while the deck character stands in the cook zone; tap it, as a player would.
+        for (var i = 0; i < 120 && !(GameObject.Find("ButtonCook")?.activeInHierarchy ?? false); i++)
+        {
+            yield return null;
+        }
+
+        var cook = GameObject.Find("ButtonCook");
         Stage("cabin walk");
-        GameManager.Instance!.ChangeGameMode(GameMode.Cook);
-        var controller = GameManager.Instance.CookFishController;
+        if (cook is not null && cook.activeInHierarchy)
+        {
+            yield return IE_Tap((RectTransform)cook.transform);
+        }
+        else
+        {
+            GameManager.Instance!.ChangeGameMode(GameMode.Cook);
+        }
+
+        var controller = GameManager.Instance!.CookFishController;
         yield return IE_Fish(controller, _script != "fail");
         if (_script == "flight")
         {
@@ -165,13 +181,17 @@ public class CookDebugScript : Behaviour
 
     private static IEnumerator IE_TapButton(string popup, string button)
     {
-        var rect = (RectTransform)GameObject.Find(popup)!.transform.Find(button)!;
+        yield return IE_Tap((RectTransform)GameObject.Find(popup)!.transform.Find(button)!);
+        Stage("tapped " + button);
+    }
+
+    private static IEnumerator IE_Tap(RectTransform rect)
+    {
         var at = rect.GetScreenRect().center;
         Input(InputEventKind.PointerDown, at);
         yield return null;
         Input(InputEventKind.PointerUp, at);
         yield return null;
-        Stage("tapped " + button);
     }
 
     private static Vector2 Screen(Camera cam, Vector3 world)

@@ -136,7 +136,14 @@ public class CookFishController : Behaviour
     {
         EventManager.OnBlockUIRaycast -= _onBlockUI;
         EventManager.OnSaveDataChanged -= _onSaveDataChanged;
-        BoatZone.Reapply();
+
+        // The deck's buttons follow the new fish counts: the zone the character stands in is offered again.
+        var map = MapManager.Instance;
+        var player = map.IsAlive() ? map!.PlayerOnBoat : null;
+        if (player.IsAlive())
+        {
+            player!.SetActiveZone(player.CurrentZone, true);
+        }
     }
 
     /// <summary>Spends a knife use and lays the next fresh fish on the rising board.</summary>
