@@ -33,7 +33,11 @@ public static class Program
             HelpName = "NAME",
         };
 
-        var root = new RootCommand("A casual fishing game.") { dataDir, seed, screenshot, frames, headless, settings, demo };
+        // Debug only, hidden from --help: straight into a scripted dive once play has begun.
+        var debugDive = new Option<int?>("--debug-dive") { Description = "debug: dive at this character level once play begins", Hidden = true, CustomParser = r => WholeNumber(r, "--debug-dive") };
+        var debugPointer = new Option<bool>("--debug-pointer") { Description = "debug: show the fish pointer during --debug-dive", Hidden = true };
+        var debugRoute = new Option<string?>("--debug-route") { Description = "debug: the route of --debug-dive, as arrow letters and seconds (\"D2,R6.5,L3\")", Hidden = true };
+        var root = new RootCommand("A casual fishing game.") { dataDir, seed, screenshot, frames, headless, settings, demo, debugDive, debugPointer, debugRoute };
         root.SetAction(parse => Launch(new LaunchOptions(
             parse.GetValue(dataDir),
             parse.GetValue(seed),
@@ -41,7 +45,10 @@ public static class Program
             parse.GetValue(frames),
             parse.GetValue(headless),
             parse.GetValue(settings),
-            parse.GetValue(demo))));
+            parse.GetValue(demo),
+            parse.GetValue(debugDive),
+            parse.GetValue(debugPointer),
+            parse.GetValue(debugRoute))));
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
@@ -167,10 +174,15 @@ public static class Program
         {
             ReadSettings(host.Runtime);
             GameAssemblies.RegisterScenes(host.Runtime, demo);
+            if (o.DebugDiveLevel is { } level && demo is null)
+            {
+                DebugDive.Attach(host.Runtime, level, o.DebugPointer, o.DebugRoute);
+            }
+
             var frames = o.Frames == 0 && o.Screenshot is not null ? 120 : o.Frames;
             return host.Run(frames, o.Screenshot);
         }
     }
 
-    private sealed record LaunchOptions(string? DataDir, int? Seed, string? Screenshot, int Frames, bool Headless, string? Settings, string? Demo);
+    private sealed record LaunchOptions(string? DataDir, int? Seed, string? Screenshot, int Frames, bool Headless, string? Settings, string? Demo, int? DebugDiveLevel = null, bool DebugPointer = false, string? DebugRoute = null);
 }

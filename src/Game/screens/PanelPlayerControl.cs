@@ -1,6 +1,11 @@
+using Engine;
+using Engine.UI;
 using MyLib;
 
-/// <summary>Stand-in for the control panel (joystick, Dive, Cook and Feed buttons).</summary>
+/// <summary>Stand-in for the control panel until the real one lands: the joystick and the oxygen gauge's holder.</summary>
 public class PanelPlayerControl : UIPanelBase
 {
+    public Joystick? Joystick;
+
+    public GameObject? OxygenUI;
 }

@@ -10,5 +10,6 @@ internal static class SeaWorldBuilder
         var map = new GameObject("MapManager").AddComponent<MapManager>();
         var boat = new GameObject("Boat", map.transform).AddComponent<GamePlay.Boat>();
         map._boat = boat;
+        context.Map = map;
     }
 }

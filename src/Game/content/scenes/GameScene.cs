@@ -12,7 +12,11 @@ internal static class GameScene
     {
         CameraRigBuilder.Build(context);
         BackdropBuilder.Build(context);
+        SkyBuilder.Build(context);
         SeaWorldBuilder.Build(context);
+        SwimFishBuilder.Build(context);
+        DiverBuilder.Build(context);
+        SeaStripBuilder.Build(context);
         CookBuilder.Build(context);
         TutorialBuilder.Build(context);
         GameManagerBuilder.Build(context);
@@ -20,6 +24,9 @@ internal static class GameScene
         HudCanvasBuilder.Build(context);
         PanelMainBuilder.Build(context);
         PanelPlayerControlBuilder.Build(context);
+        StandInJoystickBuilder.Build(context);
+        OxygenGaugeBuilder.Build(context);
+        PanelTreasueBuilder.Build(context);
         PanelRegistryBuilder.Build(context);
         LoadingScreenBuilder.Build(context);
     }
