@@ -36,7 +36,7 @@ public class TreasureChest : Behaviour
     public bool CanOpen => _collider is not null && _collider.enabled;
 
     /// <summary>A random amount from <see cref="_minReward"/> up to, not including, <see cref="_maxReward"/>.</summary>
-    private int _reward => Rng.Range(_minReward, _maxReward);
+    internal int _reward => Rng.Range(_minReward, _maxReward);
 
     protected override void Awake() => _collider = GetComponent<Collider2D>();
 
