@@ -10,7 +10,7 @@ namespace Bench;
 /// <summary>
 /// Benchmarks, run on demand:
 /// <c>dotnet run -c Release --project bench [-- --frames 600 --sprites 5000]</c> for the headless frame cost, the
-/// allocations per frame and the save latency; <c>--log-flood</c> instead measures the log written by an hour of a component throwing every frame; add <c>--raylib</c> (under <c>xvfb-run -a</c> without a desktop) to compare
+/// allocations per frame and the save latency; <c>--sea [--minutes 30]</c> instead measures the endless sea's dive frame and its memory after minutes of swimming, <c>--log-flood</c> the log written by an hour of a component throwing every frame; add <c>--raylib</c> (under <c>xvfb-run -a</c> without a desktop) to compare
 /// the engine's drawing with plain Raylib, <c>--no-save</c> to leave out the save latency.
 /// </summary>
 public static class Program
@@ -20,6 +20,12 @@ public static class Program
         var frames = IntArg(args, "--frames", 600);
         var sprites = IntArg(args, "--sprites", SpritesDemo.DefaultCount);
         Log.ToConsole = false;
+        if (args.Contains("--sea"))
+        {
+            SeaBench.Run(frames, IntArg(args, "--minutes", 30));
+            return 0;
+        }
+
         if (args.Contains("--log-flood"))
         {
             LogFloodBench.Run();

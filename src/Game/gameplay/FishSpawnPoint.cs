@@ -22,7 +22,16 @@ public class FishSpawnPoint : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag(TagHelper.ACTIVE_ZONE) || PointData is null || PointData.IsSpawned || _fishPrefab is null)
+        if (other.CompareTag(TagHelper.ACTIVE_ZONE))
+        {
+            SpawnFish();
+        }
+    }
+
+    /// <summary>Spawns this point's fish when its record is free; a spawned record does nothing.</summary>
+    public void SpawnFish()
+    {
+        if (PointData is null || PointData.IsSpawned || _fishPrefab is null)
         {
             return;
         }
@@ -37,6 +46,7 @@ public class FishSpawnPoint : Behaviour
         }
 
         PointData.Fish = fish;
+
         // Fish live under the spawner, not under the strip, so a strip going back to the pool leaves them where they are.
         fish.transform.SetParent(MapManager.Instance?.MapSpawn.transform, true);
         fish.transform.position = transform.position;

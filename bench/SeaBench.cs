@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using Engine;
+using Game.Content;
+using GamePlay;
+using MyLib;
+using MyLib.Pool2;
+
+namespace Bench;
+
+/// <summary>
+/// The endless sea, headless, in the whole game: the cost of a dive frame over two strips with every fish of both
+/// strips swimming, and the managed memory, pooled objects and strips after swimming back and forth across six strips
+/// for one minute and for thirty minutes of game time (re-diving whenever the oxygen runs out).
+/// </summary>
+public static class SeaBench
+{
+    private const float SwimSpeed = 8f;
+    private const float SwimRange = 3f * SeaStripBuilder.Width;
+
+    public static void Run(int frames, float minutes)
+    {
+        GameStatics.ResetAll();
+        using var host = HeadlessHost.CreateForTest(1, new[] { typeof(GameSetup).Assembly });
+        GameSetup.Register(host.Runtime);
+        host.Boot();
+        if (!host.RunUntil(() => host.Do(() => GameManager.Instance.IsAlive() && EventManager.OnGameStart is null), 30f))
+        {
+            Console.WriteLine("sea: play did not begin");
+            return;
+        }
+
+        host.Do(() => GlobalObject.Instance!.DataManager.PlayerData.PlayerLevel = 1);
+        Dive(host, new Vector2(SeaStripBuilder.HalfWidth, -24f));
+
+        // Every point of the two strips either side of the border spawns its fish; out of sight they keep swimming.
+        host.Do(() =>
+        {
+            var spawner = MapManager.Instance!.MapSpawn;
+            foreach (var strip in spawner.ActiveMaps)
+            {
+                if (strip.MapId is 0 or 1)
+                {
+                    foreach (var point in strip.SpawnPoints)
+                    {
+                        point.SpawnFish();
+                    }
+                }
+            }
+        });
+        host.RunFrames(120);
+        var fish = host.Do(() => MapManager.Instance!.MapSpawn.GetComponentsInChildren<Fish>().Length);
+        var times = new double[frames];
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.RunFrames(1);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Array.Sort(times);
+        Console.WriteLine($"sea: dive frame over two strips, {fish} fish swimming, {frames} frames: median {times[frames / 2]:0.000} ms, "
+            + $"p95 {times[(int)(frames * 0.95)]:0.000} ms; allocated per frame: {allocated / (double)frames:0.0} bytes");
+
+        // Back and forth: a minute, then on to the full time.
+        var x = SeaStripBuilder.HalfWidth;
+        var direction = 1f;
+        var swum = 0f;
+        var dives = 0;
+        void SwimFor(float seconds)
+        {
+            var dt = 1f / 60f;
+            for (var t = 0f; t < seconds; t += dt)
+            {
+                if (!host.Do(() => MapManager.Instance!.PlayerDive.isActiveAndEnabled))
+                {
+                    dives++;
+                    Dive(host, new Vector2(x, -24f));
+                }
+
+                x += direction * SwimSpeed * dt;
+                if (MathF.Abs(x) > SwimRange)
+                {
+                    direction = -direction;
+                }
+
+                var y = -24f + (10f * MathF.Sin(x * 0.05f));
+                host.Do(() => MapManager.Instance!.PlayerDive.transform.position = new Vector3(x, y, 0f));
+                host.RunFrames(1);
+            }
+
+            swum += seconds;
+        }
+
+        SwimFor(60f);
+        var oneMinute = Snapshot(host);
+        var clock = Stopwatch.StartNew();
+        SwimFor((minutes * 60f) - 60f);
+        var end = Snapshot(host);
+        Console.WriteLine($"sea: swimming back and forth over {2 * SwimRange / SeaStripBuilder.Width:0} strips ({dives} re-dives, {clock.Elapsed.TotalSeconds:0} s wall time)");
+        Console.WriteLine($"sea: after 1 min: {oneMinute}");
+        Console.WriteLine($"sea: after {swum / 60f:0} min: {end}");
+    }
+
+    private static void Dive(HeadlessHost host, Vector2 at)
+    {
+        host.Do(() => MapManager.Instance!.GoToDive());
+        host.RunFrames(2);
+        host.Do(() => MapManager.Instance!.PlayerDive.transform.position = new Vector3(at, 0f));
+        host.RunFrames(2);
+    }
+
+    private static string Snapshot(HeadlessHost host)
+    {
+        var memory = GC.GetTotalMemory(true);
+        return host.Do(() =>
+        {
+            var spawner = MapManager.Instance!.MapSpawn;
+            var pools = GameManager.Instance!.ObjectPool.GetComponentsInChildren<Pool>();
+            var idle = new System.Text.StringBuilder();
+            var most = 0;
+            var total = 0;
+            foreach (var pool in pools)
+            {
+                total += pool.CountInactive;
+                most = Math.Max(most, pool.CountInactive);
+                if (pool.name == SeaStripBuilder.PoolKey)
+                {
+                    idle.Append(" strips idle ").Append(pool.CountInactive).Append(';');
+                }
+            }
+
+            var swimming = spawner.GetComponentsInChildren<Fish>().Length;
+            var known = 0;
+            for (var id = -10; id <= 10; id++)
+            {
+                known += spawner.GetMapData(id) is null ? 0 : 1;
+            }
+
+            return $"managed memory {memory / 1024.0 / 1024.0:0.00} MB; {spawner.ActiveMaps.Count} strips active,{idle} {total} pooled objects idle over {pools.Length} keys (at most {most} per key); "
+                + $"{swimming} fish swimming; {known} strip numbers recorded";
+        });
+    }
+}
