@@ -10,12 +10,13 @@ namespace Bench;
 /// <summary>
 /// The endless sea, headless, in the whole game: the cost of a dive frame over two strips with every fish of both
 /// strips swimming, and the managed memory, pooled objects and strips after swimming back and forth across six strips
-/// for one minute and for thirty minutes of game time (re-diving whenever the oxygen runs out).
+/// for one minute and for thirty minutes of game time, surfacing every three minutes and diving again.
 /// </summary>
 public static class SeaBench
 {
     private const float SwimSpeed = 8f;
     private const float SwimRange = 3f * SeaStripBuilder.Width;
+    private const float SurfaceEvery = 180f;
 
     public static void Run(int frames, float minutes)
     {
@@ -47,7 +48,8 @@ public static class SeaBench
                 }
             }
         });
-        host.RunFrames(120);
+        // Warmed up (the code compiled at its final tier, every pool and buffer at its size) before it is timed.
+        host.RunFrames(3000);
         var fish = host.Do(() => MapManager.Instance!.MapSpawn.GetComponentsInChildren<Fish>().Length);
         var times = new double[frames];
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -60,7 +62,8 @@ public static class SeaBench
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Array.Sort(times);
-        Console.WriteLine($"sea: dive frame over two strips, {fish} fish swimming, {frames} frames: median {times[frames / 2]:0.000} ms, "
+        var fishAfter = host.Do(() => MapManager.Instance!.MapSpawn.GetComponentsInChildren<Fish>().Length);
+        Console.WriteLine($"sea: dive frame over two strips, {fish} fish swimming ({fishAfter} at the end), {frames} frames: median {times[frames / 2]:0.000} ms, "
             + $"p95 {times[(int)(frames * 0.95)]:0.000} ms; allocated per frame: {allocated / (double)frames:0.0} bytes");
 
         // Back and forth: a minute, then on to the full time.
@@ -68,11 +71,21 @@ public static class SeaBench
         var direction = 1f;
         var swum = 0f;
         var dives = 0;
+        var sinceSurface = 0f;
         void SwimFor(float seconds)
         {
             var dt = 1f / 60f;
             for (var t = 0f; t < seconds; t += dt)
             {
+                // A surfacing every three minutes, as the oxygen or a full bag would end the dive.
+                sinceSurface += dt;
+                if (sinceSurface >= SurfaceEvery)
+                {
+                    sinceSurface = 0f;
+                    host.Do(() => MapManager.Instance!.GoToSurface());
+                    host.RunFrames(30);
+                }
+
                 if (!host.Do(() => MapManager.Instance!.PlayerDive.isActiveAndEnabled))
                 {
                     dives++;
