@@ -23,6 +23,7 @@ internal static class SeaArt
     public const string Arrow = "Sea_Arrow";
     public const string Line = "Sea_Line";
     public const string DepthVeil = "Sea_DepthVeil";
+    public const string Bedrock = "Sea_Bedrock";
 
     private static readonly Color Sand = Color.FromHex("#C9A772");
 
@@ -49,6 +50,7 @@ internal static class SeaArt
             Arrow => atlas.Add(Arrow, 96, 64, DrawArrow),
             Line => atlas.Add(Line, 64, 8, DrawLine),
             DepthVeil => atlas.Add(DepthVeil, 16, 64, DrawDepthVeil),
+            Bedrock => atlas.Add(Bedrock, 16, 64, p => p.FillRect(new RectF(0, 0, p.Width, p.Height), Brush.Linear(new Vector2(0, 0), new Vector2(0, p.Height), Shade(Sand, 0.55f), Shade(Sand, 0.3f))), new Vector2(0.5f, 1f)),
             _ => throw new ArgumentException("no sea sprite " + name),
         };
     }

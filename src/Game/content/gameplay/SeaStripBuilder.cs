@@ -30,6 +30,7 @@ internal static class SeaStripBuilder
 
     public const string PoolKey = "SeaStrip";
 
+    private const float BedrockDepth = 24f;
     private const float LinesWidth = 400f;
     private const float LinesStep = 100f;
 
@@ -182,6 +183,14 @@ internal static class SeaStripBuilder
         var size = water.sprite.worldSize;
         water.transform.position = new Vector3(0f, SurfaceY, 0f);
         water.transform.localScale = new Vector3((Width + 0.5f) / size.X, (SurfaceY - FloorY + 4f) / size.Y, 1f);
+
+        // The sand goes on under the floor as far as the camera can look.
+        var bedrock = new GameObject("Bedrock", parent).AddComponent<SpriteRenderer>();
+        bedrock.sprite = SeaArt.Get(SeaArt.Bedrock);
+        bedrock.sortingOrder = -61;
+        var rockSize = bedrock.sprite.worldSize;
+        bedrock.transform.position = new Vector3(0f, FloorY - 1.5f, 0f);
+        bedrock.transform.localScale = new Vector3((Width + 0.5f) / rockSize.X, BedrockDepth / rockSize.Y, 1f);
 
         var floor = SeaArt.Get(SeaArt.Floor);
         const float floorScale = 2f;
