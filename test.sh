@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Runs every test: the engine's and the game's (including a short desktop run under a virtual screen when
-# xvfb-run is installed). Extra arguments go to `dotnet test` (CI passes --no-build -c Release).
+# Runs every test: the engine's and the game's, including a short run of the desktop program under a virtual screen.
+# Where the desktop build of the same configuration or xvfb-run is missing, those tests are reported as skipped, with
+# the reason; with CI set they fail instead. Extra arguments go to `dotnet test` (CI passes --no-build -c Release).
 set -uo pipefail
 cd "$(dirname "$0")"
 log=$(mktemp)
@@ -10,5 +11,11 @@ status=${PIPESTATUS[0]}
 # One summary line over both test projects.
 passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
-echo "$passed passed, $failed failed"
+skipped=$(grep -oE 'Skipped: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+# Skipped tests lacked the desktop build or a virtual screen (run with CI=true to see each one fail with the reason).
+if [ "$skipped" -gt 0 ]; then
+  echo "skipped (the desktop build of this configuration or xvfb-run is missing; CI=true makes these fail):"
+  grep -E '^\s+Skipped ' "$log" | sed -E 's/^ +Skipped /  /; s/ \[[^]]*\]$//'
+fi
+echo "$passed passed, $failed failed, $skipped skipped"
 exit "$status"

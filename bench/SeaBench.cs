@@ -51,20 +51,10 @@ public static class SeaBench
         // Warmed up (the code compiled at its final tier, every pool and buffer at its size) before it is timed.
         host.RunFrames(3000);
         var fish = host.Do(() => MapManager.Instance!.MapSpawn.GetComponentsInChildren<Fish>().Length);
-        var times = new double[frames];
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            host.RunFrames(1);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        Array.Sort(times);
+        var run = FrameTimes.Measure(host, frames);
         var fishAfter = host.Do(() => MapManager.Instance!.MapSpawn.GetComponentsInChildren<Fish>().Length);
-        Console.WriteLine($"sea: dive frame over two strips, {fish} fish swimming ({fishAfter} at the end), {frames} frames: median {times[frames / 2]:0.000} ms, "
-            + $"p95 {times[(int)(frames * 0.95)]:0.000} ms; allocated per frame: {allocated / (double)frames:0.0} bytes");
+        Console.WriteLine($"sea: dive frame over two strips, {fish} fish swimming ({fishAfter} at the end), {frames} frames: median {run.Median:0.000} ms, "
+            + $"p95 {run.Percentile(0.95):0.000} ms; allocated per frame: {run.AllocatedPerFrame:0.0} bytes ({run.Gen0Collections} gen-0 collections)");
 
         // Back and forth: a minute, then on to the full time.
         var x = SeaStripBuilder.HalfWidth;

@@ -53,6 +53,7 @@ public sealed class DesktopHost : IDisposable
         // software renderer (a virtual screen).
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(windowWidth, windowHeight, title);
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException(DisplayProbe.NoDisplayMessage);
@@ -81,6 +82,10 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames stepped so far.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>Called before each frame's step with the number of frames run so far, after the window's input was polled
+    /// (a scripted run adds its own input events here).</summary>
+    public Action<int>? BeforeFrame { get; set; }
+
     /// <summary>
     /// Boots the runtime, then runs frames until the window closes, or for <paramref name="frames"/> frames when it is
     /// positive. With <paramref name="screenshotPath"/>, the last of those frames is written there as a PNG (into
@@ -96,6 +101,7 @@ public sealed class DesktopHost : IDisposable
             UpdateViewport();
             PollInput();
             UpdatePause();
+            BeforeFrame?.Invoke(FrameCount);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
             Runtime.Step(Raylib.GetFrameTime());

@@ -5,6 +5,9 @@ namespace Engine.Desktop;
 /// <summary>
 /// Finds out, before any window is opened, whether an X11 display can be reached: the windowing library speaks X11
 /// only, so with no X display it would fail deep inside native code (a Wayland session without XWayland crashes it).
+/// <para>The connection the check opens is kept until <see cref="Release"/> (the desktop host calls it once its window is
+/// open). A virtual screen resets itself whenever its last client disconnects, and a window opened during that reset
+/// fails to reach the display; holding the first connection means the server never sees a moment without a client.</para>
 /// </summary>
 public static partial class DisplayProbe
 {
@@ -36,13 +39,18 @@ public static partial class DisplayProbe
 
         try
         {
+            if (_held != IntPtr.Zero)
+            {
+                return null;
+            }
+
             var display = XOpenDisplay(null);
             if (display == IntPtr.Zero)
             {
                 return "the X display '" + x11 + "' cannot be opened";
             }
 
-            XCloseDisplay(display);
+            _held = display;
             return null;
         }
         catch (DllNotFoundException)
@@ -54,6 +62,19 @@ public static partial class DisplayProbe
             return "the X11 client library (libX11) is unusable";
         }
     }
+
+    /// <summary>Closes the connection that <see cref="Check"/> kept open, if any.</summary>
+    public static void Release()
+    {
+        var display = _held;
+        _held = IntPtr.Zero;
+        if (display != IntPtr.Zero)
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    private static IntPtr _held;
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? name);

@@ -1,12 +1,14 @@
 using System.Collections;
 using Engine;
+using MyLib;
 
 namespace Game.Desktop;
 
 /// <summary>
 /// A debug path into a dive for screenshots and checks by eye, reached only through hidden command-line options: once
-/// play has begun it sets the character level for this run (not saved), starts a dive, optionally shows the fish
-/// pointer, and steers the diver by holding arrow keys along a fixed route (down, right, down-left, left).
+/// play has begun it sets the character level for this run (not saved), walks the deck character into the dive zone
+/// and presses Dive, optionally shows the fish pointer, then steers the diver by holding arrow keys along a fixed
+/// route (down, right, down, left, down).
 /// </summary>
 internal sealed class DebugDive : Behaviour
 {
@@ -48,11 +50,24 @@ internal sealed class DebugDive : Behaviour
         yield return new WaitForSeconds(0.5f);
         GlobalObject.Instance!.DataManager.PlayerData.PlayerLevel = Level;
         Log.Info("debug dive: character level " + Level + " for this run");
-        MapManager.Instance!.GoToDive();
-        yield return new WaitForSeconds(1.5f);
+        // Walk into the dive zone and press Dive, as a player would.
+        var control = UIManager.Instance!.Get<PanelPlayerControl>();
+        var input = Runtime.Current.Input;
+        input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: KeyCode.RightArrow));
+        var waited = 0f;
+        while (!control.ButtonDive!.gameObject.activeSelf && waited < 5f)
+        {
+            waited += Time.deltaTime;
+            yield return null;
+        }
+
+        input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: KeyCode.RightArrow));
+        yield return null;
+        control.OnClickDive();
+        yield return new WaitUntil(() => MapManager.Instance!.PlayerDive.isActiveAndEnabled);
         if (ShowPointer)
         {
-            MapManager.Instance.PlayerDive.FishPointer.SetActive(true);
+            MapManager.Instance!.PlayerDive.FishPointer.SetActive(true);
         }
 
         if (Route is not null)
@@ -70,14 +85,14 @@ internal sealed class DebugDive : Behaviour
                 yield return Hold(key, seconds);
             }
 
-            var strips = MapManager.Instance.MapSpawn.ActiveMaps;
+            var strips = MapManager.Instance!.MapSpawn.ActiveMaps;
             var numbers = new System.Text.StringBuilder();
             foreach (var strip in strips)
             {
                 numbers.Append(' ').Append(strip.MapId);
             }
 
-            Log.Info("debug dive: diver at " + MapManager.Instance.PlayerDive.transform.position + ", strips" + numbers);
+            Log.Info("debug dive: diver at " + MapManager.Instance!.PlayerDive.transform.position + ", strips" + numbers);
             yield break;
         }
 

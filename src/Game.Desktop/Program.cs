@@ -33,11 +33,17 @@ public static class Program
             HelpName = "NAME",
         };
 
+        var input = new Option<string?>("--input")
+        {
+            Description = "input played at given frames, 'FRAME:ACTION;...' with ACTION 'key NAME down|up', 'tap X,Y', 'down X,Y', 'up X,Y' or 'move X,Y' (X,Y on a 1080 x 1920 screen, origin bottom left)",
+            HelpName = "SCRIPT",
+        };
+
         // Debug only, hidden from --help: straight into a scripted dive once play has begun.
         var debugDive = new Option<int?>("--debug-dive") { Description = "debug: dive at this character level once play begins", Hidden = true, CustomParser = r => WholeNumber(r, "--debug-dive") };
         var debugPointer = new Option<bool>("--debug-pointer") { Description = "debug: show the fish pointer during --debug-dive", Hidden = true };
         var debugRoute = new Option<string?>("--debug-route") { Description = "debug: the route of --debug-dive, as arrow letters and seconds (\"D2,R6.5,L3\")", Hidden = true };
-        var root = new RootCommand("A casual fishing game.") { dataDir, seed, screenshot, frames, headless, settings, demo, debugDive, debugPointer, debugRoute };
+        var root = new RootCommand("A casual fishing game.") { dataDir, seed, screenshot, frames, headless, settings, demo, input, debugDive, debugPointer, debugRoute };
         root.SetAction(parse => Launch(new LaunchOptions(
             parse.GetValue(dataDir),
             parse.GetValue(seed),
@@ -46,6 +52,7 @@ public static class Program
             parse.GetValue(headless),
             parse.GetValue(settings),
             parse.GetValue(demo),
+            parse.GetValue(input),
             parse.GetValue(debugDive),
             parse.GetValue(debugPointer),
             parse.GetValue(debugRoute))));
@@ -102,6 +109,20 @@ public static class Program
             }
         }
 
+        InputScript? script = null;
+        if (o.Input is not null)
+        {
+            try
+            {
+                script = InputScript.Parse(o.Input);
+            }
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine("error: " + e.Message);
+                return UsageError;
+            }
+        }
+
         if (!o.Headless && DisplayProbe.Check() is { } noDisplay)
         {
             Console.Error.WriteLine(DisplayProbe.Message(noDisplay));
@@ -134,7 +155,7 @@ public static class Program
 
         try
         {
-            return o.Headless ? RunHeadless(options, demo, o.Frames) : RunDesktop(options, demo, o);
+            return o.Headless ? RunHeadless(options, demo, o.Frames, script) : RunDesktop(options, demo, o, script);
         }
         finally
         {
@@ -145,19 +166,24 @@ public static class Program
     /// <summary>Reads the settings layers at start, so that a settings file that cannot be used is reported now.</summary>
     private static void ReadSettings(Runtime runtime) => _ = runtime.GetSystem<StorageSystem>().Settings;
 
-    private static int RunHeadless(RuntimeOptions options, IDemoScene? demo, int frames)
+    private static int RunHeadless(RuntimeOptions options, IDemoScene? demo, int frames, InputScript? script)
     {
         using var host = new HeadlessHost(options);
         ReadSettings(host.Runtime);
         GameAssemblies.RegisterScenes(host.Runtime, demo);
         host.Boot();
         var count = frames > 0 ? frames : 60;
-        host.RunFrames(count);
+        for (var i = 0; i < count; i++)
+        {
+            script?.Play(host.Runtime, i);
+            host.RunFrames(1);
+        }
+
         Log.Info("headless run of " + count + " frames done");
         return 0;
     }
 
-    private static int RunDesktop(RuntimeOptions options, IDemoScene? demo, LaunchOptions o)
+    private static int RunDesktop(RuntimeOptions options, IDemoScene? demo, LaunchOptions o, InputScript? script)
     {
         DesktopHost host;
         try
@@ -179,10 +205,15 @@ public static class Program
                 DebugDive.Attach(host.Runtime, level, o.DebugPointer, o.DebugRoute);
             }
 
+            if (script is not null)
+            {
+                host.BeforeFrame = frame => script.Play(host.Runtime, frame);
+            }
+
             var frames = o.Frames == 0 && o.Screenshot is not null ? 120 : o.Frames;
             return host.Run(frames, o.Screenshot);
         }
     }
 
-    private sealed record LaunchOptions(string? DataDir, int? Seed, string? Screenshot, int Frames, bool Headless, string? Settings, string? Demo, int? DebugDiveLevel = null, bool DebugPointer = false, string? DebugRoute = null);
+    private sealed record LaunchOptions(string? DataDir, int? Seed, string? Screenshot, int Frames, bool Headless, string? Settings, string? Demo, string? Input, int? DebugDiveLevel = null, bool DebugPointer = false, string? DebugRoute = null);
 }

@@ -41,7 +41,7 @@ public static class Program
             return 3;
         }
 
-        var saves = Path.Combine(args[0], StorageSystem.SavesFolderName);
+        var saves = Path.Combine(args[0], "saves");
         if (Directory.Exists(saves) && Directory.EnumerateFiles(saves, "*.corrupt").Any())
         {
             Console.Out.WriteLine("a save file was found corrupt");

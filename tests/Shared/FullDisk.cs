@@ -11,7 +11,7 @@ internal sealed class FullDisk : IDisposable
 {
     private FullDisk()
     {
-        AtomicFile.OpenTemp = path => new NoSpaceStream(AtomicFile.DefaultOpenTemp(path));
+        StorageFiles.Current = new NoSpaceFiles();
     }
 
     /// <summary>Every save from now until <see cref="Dispose"/> fails for lack of space.</summary>
@@ -20,7 +20,12 @@ internal sealed class FullDisk : IDisposable
     /// <summary>A writer like the log's own (flushed at each line) onto a disk with no space.</summary>
     public static TextWriter LogFile() => new StreamWriter(new NoSpaceStream(Stream.Null), new UTF8Encoding(false)) { AutoFlush = true };
 
-    public void Dispose() => AtomicFile.OpenTemp = AtomicFile.DefaultOpenTemp;
+    public void Dispose() => StorageFiles.Current = StorageFiles.Default;
+
+    private sealed class NoSpaceFiles : StorageFiles
+    {
+        public override Stream OpenTemp(string path) => new NoSpaceStream(base.OpenTemp(path));
+    }
 
     private sealed class NoSpaceStream(Stream inner) : Stream
     {

@@ -17,7 +17,9 @@ public enum LogLevel
 /// warning on the console, and the console goes on. The same warning, error or exception repeated from the same place
 /// (the same text, stack trace included) is written the first <see cref="RepeatsWritten"/> times; after that each
 /// minute of the log's clock that sees repeats ends with one line counting them, so an error raised in every frame costs
-/// a few lines a minute instead of filling the disk.</para>
+/// a few lines a minute instead of filling the disk. An exception's place is the first line of its entry and the frame
+/// that threw it: the frames further down may change while the program runs (the runtime recompiles hot methods and
+/// inlines some of them), and the same failure must still count as one.</para>
 /// </summary>
 public static class Log
 {
@@ -188,7 +190,8 @@ public static class Log
     private static bool Admit(LogLevel level, string message, ref string text)
     {
         var now = Now();
-        if (!Repeats.TryGetValue(message, out var repeat))
+        var place = Place(message);
+        if (!Repeats.TryGetValue(place, out var repeat))
         {
             if (Repeats.Count >= TrackedRepeats)
             {
@@ -196,7 +199,7 @@ public static class Log
                 Repeats.Clear();
             }
 
-            Repeats[message] = new Repeat { Level = level, Seen = 1, Since = now };
+            Repeats[place] = new Repeat { Level = level, Seen = 1, Since = now };
             return true;
         }
 
@@ -223,6 +226,19 @@ public static class Log
         repeat.Unwritten = 0;
         repeat.Since = now;
         return true;
+    }
+
+    /// <summary>The part of an entry that says where it comes from: its first two lines (for an exception, the text and the frame that threw).</summary>
+    private static string Place(string message)
+    {
+        var first = message.IndexOf('\n');
+        if (first < 0)
+        {
+            return message;
+        }
+
+        var second = message.IndexOf('\n', first + 1);
+        return second < 0 ? message : message[..second];
     }
 
     private static string Summary(string message, long count, double seconds)

@@ -23,6 +23,9 @@ public static class WebRequest
         MaxResponseContentBufferSize = MaxAnswerBytes,
     };
 
+    /// <summary>The clock of the time-outs: real time, or a clock that a test moves by hand.</summary>
+    internal static TimeProvider Clock { get; set; } = TimeProvider.System;
+
     /// <summary>Sends a GET to <paramref name="url"/>; gives up after <paramref name="timeoutSeconds"/> seconds of real time.</summary>
     public static Task<WebResult> GetAsync(string url, float timeoutSeconds = 10f)
     {
@@ -36,12 +39,13 @@ public static class WebRequest
         }
 
         var seconds = float.IsFinite(timeoutSeconds) && timeoutSeconds > 0 ? timeoutSeconds : 10f;
+        var clock = Clock;
         _ = Task.Run(async () =>
         {
             WebResult result;
             try
             {
-                result = await SendAsync(uri, seconds).ConfigureAwait(false);
+                result = await SendAsync(uri, seconds, clock).ConfigureAwait(false);
             }
 #pragma warning disable CA1031 // Whatever fails, the caller must get an answer, never a task that hangs.
             catch (Exception e)
@@ -55,9 +59,9 @@ public static class WebRequest
         return completion.Task;
     }
 
-    private static async Task<WebResult> SendAsync(Uri uri, float seconds)
+    private static async Task<WebResult> SendAsync(Uri uri, float seconds, TimeProvider clock)
     {
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(seconds));
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(seconds), clock);
         try
         {
             using var answer = await Client.GetAsync(uri, timeout.Token).ConfigureAwait(false);

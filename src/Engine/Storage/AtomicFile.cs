@@ -13,36 +13,24 @@ internal static class AtomicFile
     /// <summary>The marker in the names of temporary files; files carrying it are leftovers of an interrupted write.</summary>
     internal const string TempMarker = ".tmp-";
 
-    /// <summary>Opens the temporary file of a write; tests put a failing stream here to play a full or broken disk.</summary>
-    internal static Func<string, Stream> OpenTemp = DefaultOpenTemp;
-
-    internal static Stream DefaultOpenTemp(string path) =>
-        new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
-
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var folder = Path.GetDirectoryName(path) ?? throw new ArgumentException("path has no folder: " + path, nameof(path));
         Directory.CreateDirectory(folder);
         var temp = path + TempMarker + OwnTag + Guid.NewGuid().ToString("N");
+        var files = StorageFiles.Current;
         try
         {
-            using (var stream = OpenTemp(temp))
+            using (var stream = files.OpenTemp(temp))
             {
-                stream.Write(bytes);
+                files.Write(stream, bytes);
 
                 // Flush to the device before the rename: otherwise a power cut could leave the new name pointing at
                 // an empty file on some file systems.
-                if (stream is FileStream file)
-                {
-                    file.Flush(flushToDisk: true);
-                }
-                else
-                {
-                    stream.Flush();
-                }
+                files.Flush(stream);
             }
 
-            File.Move(temp, path, overwrite: true);
+            files.Replace(temp, path);
         }
         catch
         {

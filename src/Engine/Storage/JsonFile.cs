@@ -159,7 +159,7 @@ internal sealed class JsonFile
         var copy = CopyName();
         try
         {
-            File.Move(_path, copy);
+            StorageFiles.Current.MoveAside(_path, copy);
             CorruptCopy = copy;
             reason = string.Empty;
             return true;

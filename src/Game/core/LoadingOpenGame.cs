@@ -56,7 +56,7 @@ public class LoadingOpenGame : Behaviour
         CallAds("ShowAOA", AdsManagerHooks.ShowAOA);
         yield return new WaitForSeconds(DelayAfterAppOpen);
         Log.Info("LoadingOpenGame: the game starts after " + (Duration + DelayAfterAppOpen).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s of game time");
-        RaiseGameStart();
+        EventManager.RaiseGameStart();
         CallAds("ShowBanner", AdsManagerHooks.ShowBanner);
         Log.Info("LoadingOpenGame: the loading screen is removed");
         Destroy(gameObject);
@@ -75,28 +75,6 @@ public class LoadingOpenGame : Behaviour
             yield return _captionWait;
             dots = dots == 3 ? 0 : dots + 1;
         }
-    }
-
-    /// <summary>Runs every game-start listener once, each on its own so one that throws cannot silence the rest, then clears the list (a listener added meanwhile is dropped with it).</summary>
-    private static void RaiseGameStart()
-    {
-        var listeners = EventManager.OnGameStart;
-        if (listeners is not null)
-        {
-            foreach (var listener in listeners.GetInvocationList())
-            {
-                try
-                {
-                    ((Action)listener).Invoke();
-                }
-                catch (Exception e)
-                {
-                    Log.Exception("LoadingOpenGame: a game start listener failed", e);
-                }
-            }
-        }
-
-        EventManager.OnGameStart = null;
     }
 
     private static void CallAds(string what, Action? call)

@@ -21,10 +21,29 @@ public static class EventManager
     /// <summary>Play begins. Raised once per run: every raiser clears the list right after invoking it.</summary>
     public static Action? OnGameStart;
 
-    /// <summary>Raises <see cref="OnGameStart"/> and clears it, whether or not anything listened.</summary>
+    /// <summary>
+    /// Raises <see cref="OnGameStart"/> and clears it, whether or not anything listened: every raiser of play's start
+    /// goes through here. Each listener runs on its own, in the order added, so one that throws is logged and cannot
+    /// keep the rest from starting; a listener added while they run is dropped with the list.
+    /// </summary>
     internal static void RaiseGameStart()
     {
-        OnGameStart?.Invoke();
+        var listeners = OnGameStart;
+        if (listeners is not null)
+        {
+            foreach (var listener in listeners.GetInvocationList())
+            {
+                try
+                {
+                    ((Action)listener).Invoke();
+                }
+                catch (Exception e)
+                {
+                    Engine.Log.Exception("EventManager: a game start listener failed", e);
+                }
+            }
+        }
+
         OnGameStart = null;
     }
 

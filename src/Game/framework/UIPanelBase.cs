@@ -121,6 +121,15 @@ public abstract class UIPanelBase : Behaviour
     public virtual void OnEndAnimHide()
     {
         gameObject.SetActive(false);
+        InvokeHideCallback();
+    }
+
+    /// <summary>
+    /// Runs the callback the accepted hide stored, if any, and clears it unless it stored a new one; for panels whose
+    /// end of hide does more than deactivate.
+    /// </summary>
+    protected void InvokeHideCallback()
+    {
         var callback = _endAnimHideCallback;
         callback?.Invoke();
         if (ReferenceEquals(_endAnimHideCallback, callback))

@@ -28,6 +28,9 @@ public class MoneyBoxUI : Behaviour
     /// <summary>The amount shown now (it lags the saved amount while it counts).</summary>
     public int Money => _money;
 
+    /// <summary>Coins that reached the icon since the scene started.</summary>
+    internal int IconEffects { get; private set; }
+
     protected override void Awake()
     {
         _onUpdateMoney = OnUpdateMoney;
@@ -43,6 +46,7 @@ public class MoneyBoxUI : Behaviour
     /// <summary>An arriving coin: the impact burst and a pop of the coin icon.</summary>
     public void PlayIconEffect()
     {
+        IconEffects++;
         _impactFX?.Play();
         if (CoinIcon is null)
         {

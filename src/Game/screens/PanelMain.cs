@@ -77,8 +77,8 @@ public class PanelMain : UIPanelBase
 
     public MoneyBoxUI MoneyBox => _moneyBox!;
 
-    /// <summary>The world position of the money box's coin icon: where every coin burst flies.</summary>
-    public Vector3 GetCoinPos => _moneyBox!.CoinIcon!.position;
+    /// <summary>The world position of the money box's coin icon: where every coin burst flies (the panel's own without one).</summary>
+    public Vector3 GetCoinPos => _moneyBox.IsAlive() && _moneyBox.CoinIcon.IsAlive() ? _moneyBox.CoinIcon.position : transform.position;
 
     protected override void Awake()
     {

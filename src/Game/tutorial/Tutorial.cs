@@ -2,8 +2,12 @@ using Engine;
 
 namespace Tutorial;
 
-/// <summary>Stand-in for the tutorial controller, reached through the game manager: completing a step only logs.</summary>
+/// <summary>Stand-in for the tutorial controller, reached through the game manager: no steps, nothing to complete.</summary>
 public class Tutorial : Behaviour
 {
-    public void CompleteStep(bool activeNextStep) => Log.Info("Tutorial: step completed (next step " + (activeNextStep ? "activated" : "left") + ")");
+    public void CompleteStep(bool isSave) => Log.Info("Tutorial: no step to complete");
+
+    public bool IsAllStepFinish() => true;
+
+    public void CompleteTutorial() => Log.Info("Tutorial: nothing to complete");
 }

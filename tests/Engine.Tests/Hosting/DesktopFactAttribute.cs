@@ -1,6 +1,10 @@
 namespace Engine.Tests.Hosting;
 
-/// <summary>A test of the built desktop program: skipped, and listed as skipped, when the program is not built.</summary>
+/// <summary>
+/// A test of the built desktop program. Where the program (of these tests' configuration, built from the same engine)
+/// or, with <c>needsVirtualScreen</c>, xvfb-run is missing, it is skipped and listed as skipped with the reason; when
+/// the environment variable CI is set it runs anyway and fails with that reason, since CI must exercise the desktop.
+/// </summary>
 public sealed class DesktopFactAttribute : FactAttribute
 {
     public DesktopFactAttribute(bool needsVirtualScreen = false) => Skip = DesktopSkip.Reason(needsVirtualScreen);
@@ -8,8 +12,12 @@ public sealed class DesktopFactAttribute : FactAttribute
 
 internal static class DesktopSkip
 {
-    public static string? Reason(bool needsVirtualScreen) =>
-        DesktopProgram.Dll is null ? "the desktop program is not built: build the whole solution first"
-        : needsVirtualScreen && DesktopProgram.VirtualScreen is null ? "xvfb-run is not installed (package xvfb)"
-        : null;
+    public static bool InCi => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"));
+
+    /// <summary>Why a desktop test cannot run here, or null when it can (or must, under CI).</summary>
+    public static string? Reason(bool needsVirtualScreen)
+    {
+        var missing = DesktopProgram.Missing(needsVirtualScreen);
+        return missing is not null && !InCi ? missing + " (with CI set, this test fails instead)" : null;
+    }
 }

@@ -83,7 +83,7 @@ public sealed class AppServicesTests : IDisposable
     public void ASettingCanForceTheReachability()
     {
         var folder = _host.Runtime.DataFolder;
-        File.WriteAllText(Path.Combine(folder, StorageSystem.SettingsFileName), """{ "network": { "reachability": "offline" } }""");
+        File.WriteAllText(Path.Combine(folder, "settings.json"), """{ "network": { "reachability": "offline" } }""");
         Assert.Equal(NetworkReachability.NotReachable, _host.Do(() => Network.Reachability));
     }
 

@@ -26,15 +26,26 @@ public sealed class WebRequestTests : IDisposable
         using var silent = new TcpListener(IPAddress.Loopback, 0);
         silent.Start();
         var port = ((IPEndPoint)silent.LocalEndpoint).Port;
+        var clock = new ManualClock();
+        WebRequest.Clock = clock;
         var continuedOnMain = false;
-        var result = Await(async () =>
+        var task = _host.Do(async () =>
         {
-            var answer = await WebRequest.GetAsync("https://127.0.0.1:" + port + "/", 0.3f);
+            var answer = await WebRequest.GetAsync("https://127.0.0.1:" + port + "/", 30f);
             continuedOnMain = _host.Runtime.Dispatcher.IsMainThread;
             return answer;
         });
+
+        // The request's 30 s run out on the test's clock, not on the wall clock.
+        Assert.True(clock.TimerMade.Wait(TimeSpan.FromSeconds(30)), "the request never started its time-out");
+        clock.Advance(TimeSpan.FromSeconds(29));
+        _host.RunFrames(1);
+        Assert.False(task.IsCompleted);
+        clock.Advance(TimeSpan.FromSeconds(1));
+
+        var result = Deliver(task);
         Assert.False(result.Success);
-        Assert.Contains("timed out", result.Error);
+        Assert.Contains("timed out after 30 s", result.Error);
         Assert.True(continuedOnMain);
     }
 
@@ -54,18 +65,28 @@ public sealed class WebRequestTests : IDisposable
     }
 
     /// <summary>Starts the request on the main thread and steps frames until its answer has been delivered.</summary>
-    private WebResult Await(Func<Task<WebResult>> start)
+    private WebResult Await(Func<Task<WebResult>> start) => Deliver(_host.Do(start));
+
+    /// <summary>
+    /// Waits (without sleeping) for the answer to be handed to the main thread, then runs the frame that delivers it.
+    /// The bound is only a guard against a hang: an answer that is on time arrives at once.
+    /// </summary>
+    private WebResult Deliver(Task<WebResult> task)
     {
-        var task = _host.Do(start);
-        for (var i = 0; i < 2000 && !task.IsCompleted; i++)
+        var dispatcher = _host.Runtime.Dispatcher;
+        for (var frame = 0; frame < 10 && !task.IsCompleted; frame++)
         {
+            Assert.True(SpinWait.SpinUntil(() => dispatcher.PendingCount > 0 || task.IsCompleted, TimeSpan.FromSeconds(30)), "no answer was handed to the main thread");
             _host.RunFrames(1);
-            Thread.Sleep(5);
         }
 
         Assert.True(task.IsCompleted, "no answer was delivered");
         return task.Result;
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        WebRequest.Clock = TimeProvider.System;
+        _host.Dispose();
+    }
 }

@@ -34,7 +34,7 @@ public sealed class HostileFilesTests : IDisposable
         var (path, json) = reader switch
         {
             Reader.SaveFile => (Path.Combine(_folder, "Custom_data_PlayerData.json"), """{ "level": 7 }"""),
-            Reader.Preferences => (Path.Combine(_folder, PreferenceStore.FileName), """{ "level": { "int": 7 } }"""),
+            Reader.Preferences => (Path.Combine(_folder, "preferences.json"), """{ "level": { "int": 7 } }"""),
             _ => (Path.Combine(_folder, "settings.json"), """{ "level": 7 }"""),
         };
         File.WriteAllBytes(path, Bom.Concat(Encoding.UTF8.GetBytes(json)).ToArray());

@@ -6,7 +6,7 @@ public sealed class LogFileTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "fishing-game-log-" + Guid.NewGuid().ToString("N"));
 
-    private string LogsFolder => Path.Combine(_folder, StorageSystem.LogsFolderName);
+    private string LogsFolder => Path.Combine(_folder, "logs");
 
     [Fact]
     public void TheRuntimeWritesItsLogInTheLogsFolderOfTheDataFolder()
@@ -16,14 +16,14 @@ public sealed class LogFileTests : IDisposable
             host.Do(() => Log.Info("a line for the log file"));
         }
 
-        Assert.Contains("a line for the log file", File.ReadAllText(Path.Combine(LogsFolder, StorageSystem.LogFileName)));
+        Assert.Contains("a line for the log file", File.ReadAllText(Path.Combine(LogsFolder, "game.log")));
     }
 
     [Fact]
     public void AnOversizedLogIsSetAsideAtStart()
     {
         Directory.CreateDirectory(LogsFolder);
-        var log = Path.Combine(LogsFolder, StorageSystem.LogFileName);
+        var log = Path.Combine(LogsFolder, "game.log");
         File.WriteAllBytes(log, new byte[StorageSystem.MaxLogBytes + 1]);
         using (var host = new HeadlessHost(new RuntimeOptions { DataFolder = _folder, Seed = 1 }))
         {

@@ -113,6 +113,39 @@ public sealed class LogResilienceTests : IDisposable
         Assert.Equal(3, Log.RecentEntries().Count(e => e.Message.StartsWith("second place", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void AFailureReachedThroughDifferentCallersCountsAsOnePlace()
+    {
+        // The frames below the throwing one change when the runtime recompiles and inlines hot callers.
+        for (var i = 0; i < 3; i++)
+        {
+            Log.Exception("the thrower", ThrownVia(direct: true));
+            Log.Exception("the thrower", ThrownVia(direct: false));
+        }
+
+        Assert.Equal(3, Log.RecentEntries().Count(e => e.Message.StartsWith("the thrower", StringComparison.Ordinal)));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static Exception ThrownVia(bool direct) => direct ? Catch(Throw) : Catch(() => Throw());
+
+    private static Exception Catch(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (InvalidOperationException e)
+        {
+            return e;
+        }
+
+        throw new InvalidOperationException("nothing was thrown");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void Throw() => throw new InvalidOperationException("the same failure from one throw site");
+
     private static Exception Thrown()
     {
         try

@@ -46,7 +46,7 @@ public sealed class PreferencesTests : IDisposable
     [Fact]
     public void AnUnreadablePreferencesFileIsPutAsideAndTheStoreStartsEmpty()
     {
-        var path = Path.Combine(_host.Runtime.DataFolder, PreferenceStore.FileName);
+        var path = Path.Combine(_host.Runtime.DataFolder, "preferences.json");
         File.WriteAllText(path, "{\"Tutorial_step\":{\"int\":");
         var store = new PreferenceStore(_host.Runtime.DataFolder);
         Assert.False(store.HasKey("Tutorial_step"));

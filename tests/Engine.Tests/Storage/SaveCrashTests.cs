@@ -45,7 +45,7 @@ public sealed class SaveCrashTests : IDisposable
 
     private void CheckFiles(int lastSaved)
     {
-        var saves = Path.Combine(_folder, StorageSystem.SavesFolderName);
+        var saves = Path.Combine(_folder, "saves");
         Assert.Empty(Directory.GetFiles(saves, "*.corrupt"));
         foreach (var file in Directory.GetFiles(saves, "*.json"))
         {

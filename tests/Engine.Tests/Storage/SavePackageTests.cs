@@ -34,7 +34,7 @@ public sealed class SavePackageTests : IDisposable
         public DateTime LastPlay;
     }
 
-    private string SavesFolder => Path.Combine(_host.Runtime.DataFolder, StorageSystem.SavesFolderName);
+    private string SavesFolder => Path.Combine(_host.Runtime.DataFolder, "saves");
 
     public static TheoryData<object> TypedValues() => new()
     {
@@ -132,7 +132,7 @@ public sealed class SavePackageTests : IDisposable
             Assert.True(SavePackage.KeyExists("PlayerData", "other"));
             Assert.False(SavePackage.KeyExists("PlayerData"));
             Assert.True(SavePackage.KeyExists("Music"));
-            Assert.True(SavePackage.KeyExists("Music", SavePackage.DefaultFile));
+            Assert.True(SavePackage.KeyExists("Music", "default"));
             Assert.False(SavePackage.KeyExists("Music", "other"));
 
             SavePackage.DeleteKey("PlayerData", "other");
@@ -160,12 +160,13 @@ public sealed class SavePackageTests : IDisposable
         });
     }
 
+    // Truncated, garbage, not an object, empty.
     [Theory]
-    [InlineData("truncated", "{\"PlayerData\":{\"PlayerLevel\":3,\"BagLe")]
-    [InlineData("garbage", "\u0001\u0002 not json at all")]
-    [InlineData("not an object", "[1,2,3]")]
-    [InlineData("empty", "")]
-    public void AnUnreadableFileIsPutAsideAndReadsAsEmptyForThatFileOnly(string what, string content)
+    [InlineData("{\"PlayerData\":{\"PlayerLevel\":3,\"BagLe")]
+    [InlineData("\u0001\u0002 not json at all")]
+    [InlineData("[1,2,3]")]
+    [InlineData("")]
+    public void AnUnreadableFileIsPutAsideAndReadsAsEmptyForThatFileOnly(string content)
     {
         _host.Do(() =>
         {
@@ -178,7 +179,7 @@ public sealed class SavePackageTests : IDisposable
         File.WriteAllText(path, content);
         using var next = HeadlessHost.CreateForTest(seed: 12);
         CopyFolder(_host.Runtime.DataFolder, next.Runtime.DataFolder);
-        var nextPath = Path.Combine(next.Runtime.DataFolder, StorageSystem.SavesFolderName, Path.GetFileName(path));
+        var nextPath = Path.Combine(next.Runtime.DataFolder, "saves", Path.GetFileName(path));
         Log.ClearRecent();
 
         next.Do(() =>
@@ -199,7 +200,6 @@ public sealed class SavePackageTests : IDisposable
             Assert.Equal(1, new SaveStore(Path.GetDirectoryName(nextPath)!).Load<int>("PlayerData", "Custom_data_PlayerData"));
             Assert.Equal(content, File.ReadAllText(copy));
         });
-        Assert.NotNull(what);
     }
 
     [Fact]
@@ -238,7 +238,7 @@ public sealed class SavePackageTests : IDisposable
         var path = store.GetPath(name);
         Assert.Equal(Path.GetFullPath(SavesFolder), Path.GetDirectoryName(path));
         Assert.True(File.Exists(path));
-        var logs = Path.Combine(_host.Runtime.DataFolder, StorageSystem.LogsFolderName);
+        var logs = Path.Combine(_host.Runtime.DataFolder, "logs");
         var written = Directory.GetFiles(_host.Runtime.DataFolder, "*", SearchOption.AllDirectories).Where(f => !f.StartsWith(logs, StringComparison.Ordinal));
         Assert.Equal(new[] { path }, written);
         Assert.Equal(42, store.Load<int>("k", name));
@@ -310,7 +310,7 @@ public sealed class SavePackageTests : IDisposable
     {
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
         {
-            if (file.Contains(Path.DirectorySeparatorChar + StorageSystem.LogsFolderName + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            if (file.Contains(Path.DirectorySeparatorChar + "logs" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             {
                 continue;
             }

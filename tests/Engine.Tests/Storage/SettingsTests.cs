@@ -79,7 +79,7 @@ public sealed class SettingsTests : IDisposable
         var command = Write("command.json", """{ "app": { "identifier": "com.example.override" } }""");
         var dataFolder = Path.Combine(_folder, "data");
         Directory.CreateDirectory(dataFolder);
-        File.WriteAllText(Path.Combine(dataFolder, StorageSystem.SettingsFileName), """{ "app": { "identifier": "com.example.data", "version": "2.0.1" } }""");
+        File.WriteAllText(Path.Combine(dataFolder, "settings.json"), """{ "app": { "identifier": "com.example.data", "version": "2.0.1" } }""");
         using var host = new HeadlessHost(new RuntimeOptions { DataFolder = dataFolder, Seed = 1, SettingsFile = command });
         host.Do(() =>
         {

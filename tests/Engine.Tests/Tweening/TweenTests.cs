@@ -41,6 +41,26 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void ATweenWithNoEaseSetEasesOutQuadratically()
+    {
+        var box = NewObject();
+        var value = 0f;
+        _host.Do(() =>
+        {
+            box.MoveX(1f, 1f);
+            Tweens.Float(() => value, v => value = v, 1f, 1f);
+        });
+
+        // Out-quad is 1 - (1 - t)^2: 0.4375 at a quarter, 0.9375 at three quarters (linear, in-out or cubic differ).
+        _host.RunFrames(1);
+        Assert.Equal(0.4375f, X(box), 4);
+        Assert.Equal(0.4375f, value, 4);
+        _host.RunFrames(2);
+        Assert.Equal(0.9375f, X(box), 4);
+        Assert.Equal(0.9375f, value, 4);
+    }
+
+    [Fact]
     public void EndlessYoyoReportsEveryLeg()
     {
         var box = NewObject();

@@ -29,6 +29,33 @@ public sealed class DataTablesTests : IDisposable
         Assert.Equal(5, config.MaxPlayerLevel);
     }
 
+    /// <summary>
+    /// Tables of four rows whose values tell the track and the row apart (character 11..14, bag 21..24, knife 31..34),
+    /// and levels that differ per track, so reading another track's level or a neighbouring row gives another value.
+    /// </summary>
+    [Theory]
+    [InlineData(2, 3, 1, 12, 23, 31)]
+    [InlineData(3, 1, 2, 13, 21, 32)]
+    [InlineData(1, 2, 4, 11, 22, 34)]
+    [InlineData(6, 4, 3, 14, 24, 33)]
+    public void TheCurrentRowOfEachTrackIsTheRowOfItsOwnLevel(int characterLevel, int bagLevel, int knifeLevel, int oxygen, int capacity, int attack)
+    {
+        using var core = CoreHost.Start();
+        core.Do(() =>
+        {
+            var config = core.Data.DataConfigSO;
+            config._charData = Enumerable.Range(1, 4).Select(i => new CharData((short)(10 + i), (short)(100 + i))).ToArray();
+            config._bagData = Enumerable.Range(1, 4).Select(i => new BagData("bag " + i, (short)(20 + i), (short)(200 + i))).ToArray();
+            config._knifeData = Enumerable.Range(1, 4).Select(i => new KnifeData("knife " + i, (short)(30 + i), (short)(40 + i), (short)(300 + i))).ToArray();
+            var player = core.Data.PlayerData;
+            (player.PlayerLevel, player.BagLevel, player.KnifeLevel) = (characterLevel, bagLevel, knifeLevel);
+
+            Assert.Equal((oxygen, oxygen + 90), (config.GetCurrentCharData().OxygenTime, config.GetCurrentCharData().UpgradePrice));
+            Assert.Equal((capacity, capacity + 180), (config.GetCurrentBagData().Capacity, config.GetCurrentBagData().Price));
+            Assert.Equal((attack, attack + 10, attack + 270), (config.GetCurrentKnifeData().ATK, config.GetCurrentKnifeData().Durability, config.GetCurrentKnifeData().Price));
+        });
+    }
+
     [Fact]
     public void ARowIsACopySoChangingItLeavesTheTableAlone()
     {

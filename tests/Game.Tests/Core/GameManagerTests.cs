@@ -5,27 +5,54 @@ namespace Game.Tests.Core;
 
 public sealed class GameManagerTests
 {
-    private static void Hold(CoreHost core, int capacity, int fresh, int cooked) => core.Do(() =>
+    /// <summary>
+    /// Sets the bag table and the three levels so that only the bag row of the bag level holds
+    /// <paramref name="capacity"/>: the rows of the character and knife levels, the next row and the last row hold
+    /// 1 or <paramref name="capacity"/> + 4, so a rule that reads another level or another row decides differently.
+    /// </summary>
+    private static void Hold(CoreHost core, int characterLevel, int knifeLevel, int capacity, int fresh, int cooked) => core.Do(() =>
     {
-        var bags = Enumerable.Repeat(new BagData("Bag", (short)capacity, 0), 2).ToArray();
-        core.Data.DataConfigSO._bagData = bags;
+        core.Data.DataConfigSO._bagData = new[] { 1, capacity, capacity + 4, 1 }.Select(c => new BagData("Bag " + c, (short)c, 0)).ToArray();
+        var player = core.Data.PlayerData;
+        (player.PlayerLevel, player.BagLevel, player.KnifeLevel) = (characterLevel, 2, knifeLevel);
         core.Data.GameProgressData.FreshFish = Enumerable.Range(1, fresh).ToList();
         core.Data.GameProgressData.CookedFish = cooked;
     });
 
+    private static readonly (int Capacity, int Fresh, int Cooked, bool Dive, bool Cook, bool Feed)[] Holdings =
+    {
+        (5, 5, 0, false, true, false),
+        (5, 5, 4, false, true, true),
+        (5, 5, 5, false, false, true),
+        (5, 4, 0, true, true, false),
+        (5, 4, 1, true, true, true),
+        (5, 0, 0, true, false, false),
+        (5, 0, 3, true, false, true),
+        (5, 0, 5, true, false, true),
+        (3, 3, 3, false, false, true),
+    };
+
+    /// <summary>Every holding twice: the character level on the small bag row and the knife on the big one, then the other way.</summary>
+    public static TheoryData<int, int, int, int, int, bool, bool, bool> Cases()
+    {
+        var data = new TheoryData<int, int, int, int, int, bool, bool, bool>();
+        foreach (var (characterLevel, knifeLevel) in new[] { (1, 3), (3, 1) })
+        {
+            foreach (var h in Holdings)
+            {
+                data.Add(characterLevel, knifeLevel, h.Capacity, h.Fresh, h.Cooked, h.Dive, h.Cook, h.Feed);
+            }
+        }
+
+        return data;
+    }
+
     [Theory]
-    [InlineData(5, 5, 0, false, true, false)]
-    [InlineData(5, 5, 4, false, true, true)]
-    [InlineData(5, 5, 5, false, false, true)]
-    [InlineData(5, 4, 0, true, true, false)]
-    [InlineData(5, 0, 0, true, false, false)]
-    [InlineData(5, 0, 3, true, false, true)]
-    [InlineData(5, 0, 5, true, false, true)]
-    [InlineData(3, 3, 3, false, false, true)]
-    public void DiveCookAndFeedFollowTheBagAndTheFishHeld(int capacity, int fresh, int cooked, bool dive, bool cook, bool feed)
+    [MemberData(nameof(Cases))]
+    public void DiveCookAndFeedFollowTheBagOfTheBagLevelAndTheFishHeld(int characterLevel, int knifeLevel, int capacity, int fresh, int cooked, bool dive, bool cook, bool feed)
     {
         using var core = CoreHost.StartInGame();
-        Hold(core, capacity, fresh, cooked);
+        Hold(core, characterLevel, knifeLevel, capacity, fresh, cooked);
         core.Do(() =>
         {
             var gm = GameManager.Instance!;
@@ -100,7 +127,10 @@ public sealed class GameManagerTests
         {
             EventManager.OnBlockUIRaycast += blocks.Add;
             var b = MapManager.Instance!.Boat;
-            b._walkSeconds = 1.5f;
+
+            // Two units right of the cabin's front at two units a second, then half a second behind the door: 1.5 s.
+            var player = MapManager.Instance.PlayerOnBoat;
+            player.Rigidbody.position = new Vector2(b._playerMoveInPos!.position.X + 2f, player.Rigidbody.position.Y);
             var gm = GameManager.Instance!;
             return (b, gm.CookFishController.gameObject, gm.CamController.MainCam.gameObject, UIManager.Instance!.Get<PanelMain>()!.gameObject, UIManager.Instance.Get<PanelPlayerControl>()!.gameObject);
         });
@@ -132,19 +162,21 @@ public sealed class GameManagerTests
         {
             var gm = GameManager.Instance!;
             gm.ChangeGameMode(GameMode.Cook);
-            MapManager.Instance!.Boat._walkSeconds = 1f;
-            EventManager.OnBlockUIRaycast += blocks.Add;
             return (gm.CookFishController.gameObject, gm.CamController.MainCam.gameObject, UIManager.Instance!.Get<PanelMain>()!.gameObject, UIManager.Instance.Get<PanelPlayerControl>()!.gameObject);
         });
-        Assert.True(cook.activeSelf);
+        Assert.True(core.Host.RunUntil(() => cook.activeSelf, 10f));
+        core.Do(() => EventManager.OnBlockUIRaycast += blocks.Add);
 
+        // Out of the cabin: half a second to the front, then 0.3 s for the door to close.
         core.Do(() => GameManager.Instance!.ChangeGameMode(GameMode.CatchAndFeed));
         Assert.False(cook.activeSelf);
         Assert.True(camera.activeSelf);
         Assert.False(main.activeSelf);
         Assert.Equal(new[] { true }, blocks);
 
-        core.Host.Advance(1.1f);
+        core.Host.Advance(0.7f);
+        Assert.False(main.activeSelf);
+        core.Host.Advance(0.2f);
         Assert.True(main.activeSelf);
         Assert.True(control.activeSelf);
         Assert.Equal(new[] { true, false }, blocks);

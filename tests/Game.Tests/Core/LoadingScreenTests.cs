@@ -120,21 +120,29 @@ public sealed class LoadingScreenTests
         Assert.InRange(start - aoa, 0.45f, 0.55f);
     }
 
-    [Theory]
-    [InlineData("Content/Background", "Backdrop")]
-    [InlineData("Content/Boat", "BoatAtRest")]
-    public void ThePlayViewShowsTheSamePictureTheLoadingScreenCovers(string loadingPart, string sceneryName)
+    [Fact]
+    public void ThePlayViewShowsTheBoatWhereTheLoadingScreenCoversIt()
     {
         var (core, loading, _) = Enter(9);
         using var __ = core;
+        core.Host.RunFrames(2);
         var (onLoading, inPlay) = core.Do(() =>
         {
-            var rect = ((RectTransform)loading.transform.Find(loadingPart)!).GetScreenRect();
-            var bounds = core.Runtime.Scenes.Find(sceneryName, true)!.GetComponent<SpriteRenderer>()!.bounds;
+            var rect = ((RectTransform)loading.transform.Find("Content/Boat")!).GetScreenRect();
+            var boat = MapManager.Instance!.Boat;
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var name in new[] { "Hull", "Cabin", "Perch" })
+            {
+                var b = boat.transform.Find(name)!.GetComponent<SpriteRenderer>()!.bounds;
+                min = Vector2.Min(min, new Vector2(b.xMin, b.yMin));
+                max = Vector2.Max(max, new Vector2(b.xMax, b.yMax));
+            }
+
             var camera = Camera.main!;
-            var min = camera.WorldToScreenPoint(new Vector3(bounds.xMin, bounds.yMin, 0f));
-            var max = camera.WorldToScreenPoint(new Vector3(bounds.xMax, bounds.yMax, 0f));
-            return (rect, RectF.MinMax(min.X, min.Y, max.X, max.Y));
+            var lo = camera.WorldToScreenPoint(new Vector3(min, 0f));
+            var hi = camera.WorldToScreenPoint(new Vector3(max, 0f));
+            return (rect, RectF.MinMax(lo.X, lo.Y, hi.X, hi.Y));
         });
 
         // Within a pixel of a 1080 × 1920 screen, so nothing jumps when the loading screen goes.
@@ -144,11 +152,34 @@ public sealed class LoadingScreenTests
         Assert.InRange(inPlay.yMax - onLoading.yMax, -1f, 1f);
     }
 
-    public static TheoryData<string> Failures => new() { "absent", "aoa throws", "banner throws", "listener throws" };
+    [Fact]
+    public void ThePlayViewsHorizonLiesWhereTheLoadingScreensSunsetHasIt()
+    {
+        var (core, loading, _) = Enter(9);
+        using var __ = core;
+        core.Host.RunFrames(2);
+        var (loadingHorizon, waterLine) = core.Do(() =>
+        {
+            var rect = ((RectTransform)loading.transform.Find("Content/Background")!).GetScreenRect();
+            var horizon = rect.yMax - (rect.height * 0.6f);
+            return (horizon, Camera.main!.WorldToScreenPoint(Vector3.Zero).Y);
+        });
+
+        Assert.InRange(waterLine - loadingHorizon, -1f, 1f);
+    }
+
+    /// <summary>Each failure with the level and text of the log entry it leaves.</summary>
+    public static TheoryData<string, LogLevel, string> Failures => new()
+    {
+        { "absent", LogLevel.Info, "no advertising layer, ShowAOA skipped" },
+        { "aoa throws", LogLevel.Exception, "ShowAOA failed: InvalidOperationException: no ad" },
+        { "banner throws", LogLevel.Exception, "ShowBanner failed: InvalidOperationException: no banner" },
+        { "listener throws", LogLevel.Exception, "a game start listener failed: InvalidOperationException: broken listener" },
+    };
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void TheGameStartsAndTheScreenGoesEvenWhenTheAdsOrAListenerFail(string failure)
+    public void TheGameStartsAndTheScreenGoesEvenWhenTheAdsOrAListenerFail(string failure, LogLevel level, string logged)
     {
         var heard = new List<string>();
         var (core, loading, _) = Enter(8);
@@ -177,13 +208,6 @@ public sealed class LoadingScreenTests
         Assert.False(loading.IsAlive());
         Assert.Null(EventManager.OnGameStart);
         Assert.Single(heard);
-        if (failure != "absent")
-        {
-            Assert.Contains(Log.RecentEntries(), e => e.Level >= LogLevel.Error);
-        }
-        else
-        {
-            Assert.Contains(Log.RecentEntries(), e => e.Message.Contains("ShowAOA skipped"));
-        }
+        Assert.Contains(Log.RecentEntries(), e => e.Level == level && e.Message.Contains(logged, StringComparison.Ordinal));
     }
 }

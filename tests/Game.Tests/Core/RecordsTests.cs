@@ -56,9 +56,9 @@ public sealed class RecordsTests
     }
 
     [Theory]
-    [InlineData("PlayerData")]
-    [InlineData("GameProgressData")]
-    public void AnUnreadableRecordIsKeptAsideAndReplacedWhileTheOtherStillLoads(string broken)
+    [InlineData("PlayerData", 1, 777)]
+    [InlineData("GameProgressData", 4, 0)]
+    public void AnUnreadableRecordIsKeptAsideAndReplacedWhileTheOtherStillLoads(string broken, int playerLevel, int money)
     {
         using var core = CoreHost.Start(boot: false, beforeBoot: () =>
         {
@@ -75,8 +75,8 @@ public sealed class RecordsTests
         {
             var player = core.Data.PlayerData;
             var progress = core.Data.GameProgressData;
-            Assert.Equal(broken == "PlayerData" ? 1 : 4, player.PlayerLevel);
-            Assert.Equal(broken == "GameProgressData" ? 0 : 777, progress.Money);
+            Assert.Equal(playerLevel, player.PlayerLevel);
+            Assert.Equal(money, progress.Money);
             Assert.True(SavePackage.KeyExists(broken, "Custom_data_" + broken));
         });
         var copy = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(brokenPath)!, "*corrupt*"));
@@ -129,7 +129,7 @@ public sealed class RecordsTests
             var flag = GlobalObject.Instance!.GlobalVariable;
             Assert.False(flag.NewFishUnlocked);
             flag.NewFishUnlocked = true;
-            Assert.True(SavePackage.Load<bool>("New_fish_unlocked", GlobalVariable.ES3Path));
+            Assert.True(SavePackage.Load<bool>("New_fish_unlocked", "GlobalVariable"));
             Assert.True(flag.NewFishUnlocked);
         });
     }
@@ -150,10 +150,10 @@ public sealed class RecordsTests
             Assert.True(panel._collectionHighlight!.activeSelf);
 
             GlobalObject.Instance.GlobalVariable.NewFishUnlocked = false;
-            var written = File.GetLastWriteTimeUtc(core.SavePath(SavePackage.DefaultFile));
-            File.SetLastWriteTimeUtc(core.SavePath(SavePackage.DefaultFile), written.AddHours(-1));
+            var written = File.GetLastWriteTimeUtc(core.SavePath("default"));
+            File.SetLastWriteTimeUtc(core.SavePath("default"), written.AddHours(-1));
             fish.UnlockFish(3);
-            Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(core.SavePath(SavePackage.DefaultFile)));
+            Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(core.SavePath("default")));
             Assert.False(GlobalObject.Instance.GlobalVariable.NewFishUnlocked);
             Assert.Equal(new[] { 3 }, fish.UnlockedFish);
         });
@@ -173,9 +173,9 @@ public sealed class RecordsTests
     }
 
     [Theory]
-    [InlineData("PlayerData")]
-    [InlineData("GameProgressData")]
-    public void SavingBothRecordsWritesTheOneThatCanBeWrittenWhenTheOtherCannot(string blocked)
+    [InlineData("PlayerData", null, 480)]
+    [InlineData("GameProgressData", 3, null)]
+    public void SavingBothRecordsWritesTheOneThatCanBeWrittenWhenTheOtherCannot(string blocked, int? bagLevelOnDisk, int? moneyOnDisk)
     {
         using var core = CoreHost.StartInGame();
         var blockedPath = core.SavePath("Custom_data_" + blocked);
@@ -188,15 +188,13 @@ public sealed class RecordsTests
             core.Data.SaveAllCustomData();
             Assert.Equal(3, core.Data.PlayerData.BagLevel);
             Assert.Equal(480, core.Data.GameProgressData.Money);
-            if (blocked == "PlayerData")
-            {
-                Assert.Equal(480, SavePackage.Load<GameProgressData>("GameProgressData", "Custom_data_GameProgressData").Money);
-            }
-            else
-            {
-                Assert.Equal(3, SavePackage.Load<PlayerData>("PlayerData", "Custom_data_PlayerData").BagLevel);
-            }
         });
+
+        // What reached the disk, read by a store of its own: the record that could be written holds its new value,
+        // the blocked one is not there at all.
+        var disk = new SaveStore(Path.GetDirectoryName(blockedPath)!);
+        Assert.Equal(bagLevelOnDisk, disk.Load<PlayerData?>("PlayerData", "Custom_data_PlayerData", null)?.BagLevel);
+        Assert.Equal(moneyOnDisk, disk.Load<GameProgressData?>("GameProgressData", "Custom_data_GameProgressData", null)?.Money);
         Assert.Contains(Log.RecentEntries(), e => e.Level >= LogLevel.Error && e.Message.Contains(blocked));
     }
 

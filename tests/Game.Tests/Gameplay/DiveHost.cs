@@ -13,14 +13,15 @@ namespace Game.Tests.Gameplay;
 internal sealed class DiveHost : IDisposable
 {
     /// <summary>Open water, away from the first stretch's points, rocks and limits.</summary>
-    public static readonly Vector2 Open = new(150f, -5.6f);
+    public static readonly Vector2 Open = new(150f, -3f);
 
-    /// <summary>The depth line's height (the line is 0.4 units thick).</summary>
-    public const float DeepY = -7f;
+    /// <summary>The depth line's height (the line is 0.3 units thick).</summary>
+    public const float DeepY = -6f;
 
-    public const float SurfaceY = -4f;
+    public const float SurfaceY = -0.6f;
 
-    public const float FinishY = -47f;
+    /// <summary>The finish line, just above the water.</summary>
+    public const float FinishY = 0.7f;
 
     private DiveHost(CoreHost core) => Core = core;
 
@@ -63,6 +64,19 @@ internal sealed class DiveHost : IDisposable
         Host.RunFrames(2);
     }
 
+    /// <summary>
+    /// Runs frames until one physics step has run (a frame of 1/60 s holds no step about once in six, at 50 steps a
+    /// second), so what a test placed has met the contact step whatever the phase of the run.
+    /// </summary>
+    public void RunPhysicsStep()
+    {
+        var before = Core.Do(() => Time.fixedTime);
+        for (var i = 0; i < 4 && Core.Do(() => Time.fixedTime) == before; i++)
+        {
+            Host.RunFrames(1);
+        }
+    }
+
     public void MoveDiver(Vector2 at) => Core.Do(() => Diver.transform.position = new Vector3(at, 0f));
 
     /// <summary>
@@ -72,7 +86,7 @@ internal sealed class DiveHost : IDisposable
     public Fish Spawn(int fishId, Vector2 at, bool swims = false)
     {
         var fish = Place(fishId, at, swims);
-        Host.RunFrames(1);
+        RunPhysicsStep();
         return fish;
     }
 

@@ -53,8 +53,10 @@ public sealed class FishTests
     public void AFishThatStaysInTheZonePastItsFlightKeepsSwimmingStraightAtFleeSpeed()
     {
         using var dive = DiveHost.Start();
-        var fish = dive.Spawn(12, DiveHost.Open, swims: true);
-        // The diver follows the fish so it never leaves the zone.
+        // Deep down, so that neither leaves the water; the diver follows the fish so it never leaves the zone.
+        var deep = DiveHost.Open + new Vector2(0f, -25f);
+        dive.MoveDiver(deep);
+        var fish = dive.Spawn(12, deep, swims: true);
         for (var i = 0; i < 200; i++)
         {
             var p = dive.Core.Do(() => fish.transform.position);
@@ -74,11 +76,10 @@ public sealed class FishTests
     public void AFleeTargetInAFishLimitIsAStepOfOneUnit()
     {
         using var dive = DiveHost.Start();
-        // Just under the water's fish limit, below the diver: flight goes up into the limit.
-        var diverAt = new Vector2(0f, -20f);
-        dive.MoveDiver(diverAt);
+        // Just under the water's fish limit, above the diver: flight goes up into the limit.
+        dive.MoveDiver(new Vector2(0f, -20f));
         dive.Host.RunFrames(1);
-        var fish = dive.Spawn(1, new Vector2(0f, -5.2f), swims: true);
+        var fish = dive.Spawn(1, new Vector2(0f, -2.2f), swims: true);
         dive.Core.Do(() => fish.SetBehavior(FishState.Flee));
         var (target, p) = dive.Core.Do(() => (fish.MoveTarget, fish.transform.position));
         Assert.Equal(1f, Vector2.Distance(target, new Vector2(p.X, p.Y)), 3);
@@ -90,11 +91,12 @@ public sealed class FishTests
     {
         using var dive = DiveHost.Start();
         // The diver above, the rock in the middle of the stretch below: the fish flees straight down at the rock.
-        dive.MoveDiver(new Vector2(-1f, -14f));
-        var fish = dive.Spawn(1, new Vector2(-1f, -24.4f), swims: true);
+        var rock = Game.Content.SeaStripBuilder.MiddleRock;
+        dive.MoveDiver(rock + new Vector2(0f, 12f));
+        var fish = dive.Spawn(1, rock + new Vector2(0f, 1.4f), swims: true);
         dive.Core.Do(() => fish.SetBehavior(FishState.Flee));
-        Assert.True(dive.Core.Do(() => fish.MoveTarget.Y) < -25f);
+        Assert.True(dive.Core.Do(() => fish.MoveTarget.Y) < rock.Y);
         Assert.True(dive.Host.RunUntil(() => dive.Core.Do(() => fish.transform.up.Y) > 0.9f, 2.5f));
-        Assert.True(dive.Core.Do(() => fish.transform.position.Y) > -25.4f);
+        Assert.True(dive.Core.Do(() => fish.transform.position.Y) > rock.Y + 0.66f);
     }
 }

@@ -25,7 +25,7 @@ public sealed class SpawnPointTests
     [Fact]
     public void PointsInTheActiveZoneSpawnTheirFishWithTheirRecords()
     {
-        using var dive = DiveHost.Start(at: new Vector2(0f, -5.6f));
+        using var dive = DiveHost.Start(at: new Vector2(0f, -10f));
         dive.Host.RunFrames(2);
         dive.Core.Do(() =>
         {
@@ -33,7 +33,7 @@ public sealed class SpawnPointTests
             for (var i = 0; i < set.SpawnPoints.Count; i++)
             {
                 var point = set.SpawnPoints[i];
-                var inReach = Vector2.Distance(new Vector2(point.transform.position.X, point.transform.position.Y), new Vector2(0f, -5.6f)) < 17f;
+                var inReach = Vector2.Distance(new Vector2(point.transform.position.X, point.transform.position.Y), new Vector2(0f, -10f)) < 17f;
                 if (!inReach)
                 {
                     continue;
@@ -49,7 +49,7 @@ public sealed class SpawnPointTests
     [Fact]
     public void ACaughtFishKeepsItsPointUsedUntilTheDiverHasSurfaced()
     {
-        using var dive = DiveHost.Start(at: new Vector2(0f, -5.6f));
+        using var dive = DiveHost.Start(at: new Vector2(0f, -10f));
         dive.Host.RunFrames(2);
         var (set, index) = NearestPoint(dive);
         var record = dive.Core.Do(() => set.TempPointData[index]);
@@ -71,7 +71,7 @@ public sealed class SpawnPointTests
     [Fact]
     public void AFishThatLeavesTheVisibleZoneGoesBackToThePoolAndFreesItsPoint()
     {
-        using var dive = DiveHost.Start(at: new Vector2(0f, -5.6f));
+        using var dive = DiveHost.Start(at: new Vector2(0f, -10f));
         dive.Host.RunFrames(2);
         var (set, index) = NearestPoint(dive);
         var record = dive.Core.Do(() => set.TempPointData[index]);
@@ -87,7 +87,7 @@ public sealed class SpawnPointTests
         Assert.Null(record.Fish);
 
         // Coming back, the point spawns again.
-        dive.MoveDiver(new Vector2(0f, -5.6f));
+        dive.MoveDiver(new Vector2(0f, -10f));
         dive.Host.RunFrames(2);
         Assert.True(record.IsSpawned);
         Assert.NotNull(record.Fish);

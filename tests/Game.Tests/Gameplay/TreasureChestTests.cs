@@ -1,5 +1,6 @@
 using Engine;
 using GamePlay;
+using MyLib;
 
 namespace Game.Tests.Gameplay;
 
@@ -10,11 +11,6 @@ public sealed class TreasureChestTests
     private static bool InState(DiveHost dive, TreasureChest chest, string state) =>
         dive.Core.Do(() => chest.GetComponent<Animator>()!.GetCurrentStateInfo(0).IsName(state));
 
-    private static List<int> Treasures() => Log.RecentEntries()
-        .Where(e => e.Message.StartsWith("PanelTreasue: treasure of ", StringComparison.Ordinal))
-        .Select(e => int.Parse(e.Message.Split(' ')[3], System.Globalization.CultureInfo.InvariantCulture))
-        .ToList();
-
     /// <summary>The diver over the chest, its catch zone touching it.</summary>
     private static void TouchChest(DiveHost dive, TreasureChest chest)
     {
@@ -23,39 +19,54 @@ public sealed class TreasureChestTests
         dive.Host.RunFrames(2);
     }
 
+    private static PanelTreasue Popup(DiveHost dive) => dive.Core.Do(() => UIManager.Instance!.Get<PanelTreasue>());
+
+    private static int Money(DiveHost dive) => dive.Core.Do(() => dive.Core.Data.GameProgressData.Money);
+
+    /// <summary>Claims the popup's treasure and lets it close and its coins land.</summary>
+    private static void Claim(DiveHost dive)
+    {
+        dive.Core.Do(() => Popup(dive).ClickGetReward());
+        dive.Host.Advance(3f);
+    }
+
     [Fact]
     public void TheCatchZoneOpensAChestOncePaysBetween100And299AndItReArmsAfter90Seconds()
     {
         using var dive = DiveHost.Start(at: new Vector2(-14f, -30f));
         var chest = FirstChest(dive);
+        var money = Money(dive);
         Assert.True(dive.Core.Do(() => chest.CanOpen));
         TouchChest(dive, chest);
         Assert.False(dive.Core.Do(() => chest.CanOpen));
         Assert.True(InState(dive, chest, "Opening"));
 
-        // Staying on it and touching it again during the opening and while it is open pays nothing more.
+        // The end of the opening shows the treasure; staying on the chest and touching it again pays nothing more.
         dive.Host.Advance(1.5f);
+        var amount = dive.Core.Do(() => Popup(dive).Money);
+        Assert.InRange(amount, 100, 299);
+        var reArm = dive.Core.Do(() => chest.Data!.TimeReset);
+        Assert.InRange((reArm - Clock.Now).TotalSeconds, 88.0, 90.5);
+        Claim(dive);
+        Assert.Equal(money + amount, Money(dive));
         dive.MoveDiver(new Vector2(-14f, -30f));
         dive.Host.RunFrames(2);
         TouchChest(dive, chest);
         dive.Host.Advance(5f);
-        var paid = Treasures();
-        Assert.Single(paid);
-        Assert.InRange(paid[0], 100, 299);
+        Assert.Equal(reArm, dive.Core.Do(() => chest.Data!.TimeReset));
+        Assert.Equal(0, dive.Core.Do(() => Popup(dive).HeldCount));
         Assert.True(InState(dive, chest, "Open"));
-        var record = dive.Core.Do(() => chest.Data!);
-        Assert.InRange((record.TimeReset - Clock.Now).TotalSeconds, 80.0, 90.5);
 
         dive.MoveDiver(new Vector2(-14f, -30f));
-        dive.Host.Advance(80f);
+        dive.Host.Advance(75f);
         Assert.False(dive.Core.Do(() => chest.CanOpen));
-        dive.Host.Advance(6f);
+        dive.Host.Advance(8f);
         Assert.True(dive.Core.Do(() => chest.CanOpen));
         Assert.True(InState(dive, chest, "Close"));
 
         TouchChest(dive, chest);
         dive.Host.Advance(2f);
-        Assert.Equal(2, Treasures().Count);
+        Assert.NotEqual(reArm, dive.Core.Do(() => chest.Data!.TimeReset));
     }
 
     [Theory]
@@ -86,7 +97,7 @@ public sealed class TreasureChestTests
                 Assert.True(InState(dive, chest, "Close"));
             }
 
-            Assert.Empty(Treasures());
+            Assert.Equal(0, dive.Core.Do(() => Popup(dive).Money));
         }
         finally
         {

@@ -1,4 +1,6 @@
 using Engine;
+using Game.Content;
+using MyLib;
 
 namespace Game.Tests.Services;
 
@@ -147,5 +149,19 @@ public sealed class ReadinessTests
             Assert.Same(services, RemoteConfigControl.Instance!.gameObject);
             Assert.True(FirebaseManager.Instance!.IsInitialized);
         });
+    }
+
+    [Fact]
+    public void WithoutTheServicesResourceTheStartUpSaysSoAndTheGameRunsWithoutServices()
+    {
+        GameStatics.ResetAll();
+        using var host = HeadlessHost.CreateForTest(1, new[] { typeof(GameSetup).Assembly });
+        host.Boot();
+        host.Advance(2f);
+
+        Assert.Contains(Log.RecentEntries(), e => e.Level == LogLevel.Error && e.Message.Contains("\"Services\" is missing", StringComparison.Ordinal));
+        Assert.Null(host.Do(() => FirebaseManager.Instance));
+        var thrown = Record.Exception(() => host.Do(() => AnalyticsManager.Instance.LogEvent("click_btnShow_list")));
+        Assert.Null(thrown);
     }
 }

@@ -4,13 +4,12 @@ using Engine.Rendering;
 namespace Game.Content;
 
 /// <summary>
-/// The loading screen's pictures, drawn into the atlas once per run: a sunset over the sea, the boat with its
-/// fisher, a leaping fish, and the bar's frame and fill. Without a window the sprites keep their sizes only.
+/// The loading screen's pictures, drawn into the atlas once per run: a sunset over the sea, a leaping fish, and the
+/// bar's frame and fill (the boat is the play view's own, from <see cref="BoatArt"/>). Without a window the sprites keep their sizes only.
 /// </summary>
 internal static class LoadingScreenArt
 {
     public const string Background = "Loading_Background";
-    public const string Boat = "Loading_Boat";
     public const string Fish = "Loading_Fish";
     public const string BarBack = "Loading_BarBack";
     public const string BarFill = "Loading_BarFill";
@@ -31,7 +30,6 @@ internal static class LoadingScreenArt
         return name switch
         {
             Background => atlas.Add(Background, 540, 960, DrawBackground),
-            Boat => atlas.Add(Boat, 360, 220, DrawBoat),
             Fish => atlas.Add(Fish, 200, 120, DrawFish),
             BarBack => atlas.Add(BarBack, 400, 40, DrawBarBack),
             BarFill => atlas.Add(BarFill, 392, 32, DrawBarFill),
@@ -89,35 +87,6 @@ internal static class LoadingScreenArt
         p.FillEllipse(at, new Vector2(70, 22) * scale, brush);
         p.FillEllipse(at + new Vector2(-30, -14) * scale, new Vector2(36, 24) * scale, brush);
         p.FillEllipse(at + new Vector2(22, -18) * scale, new Vector2(42, 28) * scale, brush);
-    }
-
-    private static void DrawBoat(Painter p)
-    {
-        var outline = Brush.Solid(Hex("#2A1A22"));
-        // Mast, rope and flag.
-        p.Line(new Vector2(120, 20), new Vector2(120, 150), 6, outline);
-        p.FillPolygon(new[] { new Vector2(123, 22), new Vector2(170, 34), new Vector2(123, 46) }, Hex("#E5533D"));
-
-        // Cabin with a round window.
-        p.FillRoundedRect(new RectF(60, 92, 110, 70), 12, Hex("#2A1A22"));
-        p.FillRoundedRect(new RectF(64, 96, 102, 64), 10, Brush.Linear(new Vector2(0, 96), new Vector2(0, 160), Hex("#F4E3C1"), Hex("#D9BF93")));
-        p.FillRoundedRect(new RectF(54, 84, 122, 16), 6, Hex("#B4473A"));
-        p.FillCircle(new Vector2(115, 128), 15, outline);
-        p.FillCircle(new Vector2(115, 128), 11, Brush.Radial(new Vector2(111, 124), 14, Hex("#FFF2B8"), Hex("#F2A65A")));
-
-        // Hull.
-        var hull = new[] { new Vector2(10, 156), new Vector2(350, 156), new Vector2(300, 212), new Vector2(48, 212) };
-        p.FillPolygon(hull, outline);
-        var inner = new[] { new Vector2(18, 160), new Vector2(340, 160), new Vector2(296, 207), new Vector2(52, 207) };
-        p.FillPolygon(inner, Brush.Linear(new Vector2(0, 160), new Vector2(0, 207), Hex("#A55A36"), Hex("#6A3520")));
-        p.Line(new Vector2(22, 172), new Vector2(334, 172), 4, Hex("#F1E4CF"));
-
-        // The fisher on deck, rod out over the water.
-        p.FillCapsule(new Vector2(240, 118), new Vector2(240, 150), 13, Hex("#2F6DB5"));
-        p.FillCircle(new Vector2(240, 100), 14, Hex("#F2C29B"));
-        p.FillEllipse(new Vector2(240, 90), new Vector2(18, 7), Hex("#F1C232"));
-        p.Line(new Vector2(248, 124), new Vector2(330, 40), 4, outline);
-        p.Line(new Vector2(330, 40), new Vector2(350, 150), 1.5f, Brush.Solid(Hex("#FFFFFF").WithAlpha(0.8f)));
     }
 
     private static void DrawFish(Painter p)

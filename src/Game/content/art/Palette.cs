@@ -39,4 +39,19 @@ public static class Palette
     public static readonly Color TitleShadow = Color.FromHex("#2B1740");
     public static readonly Color PanelNight = Color.FromHex("#1B1535");
     public static readonly Color PanelEdge = Color.FromHex("#FFE3B3");
+
+    // The popups and the shop: cream cards with a warm outline, warm ink on them, light labels on the buttons.
+    public static readonly Color CardBody = Color.FromHex("#FBE7C6");
+    public static readonly Color CardOutline = Color.FromHex("#6B3F2A");
+    public static readonly Color Ink = Color.FromHex("#5A3424");
+    public static readonly Color SoftInk = Color.FromHex("#8A5A40");
+    public static readonly Color Plaque = Color.FromHex("#3B2A3A");
+    public static readonly Color Scrim = Color.FromHex("#140C24").WithAlpha(0.6f);
+    public static readonly Color Shade = Color.FromHex("#2A1A22").WithAlpha(0.35f);
+    public static readonly Color Warning = Color.FromHex("#FF4A3A");
+    public static readonly Color LockCover = Color.FromHex("#2A2640").WithAlpha(0.72f);
+    public static readonly Color Gold = Color.FromHex("#FFD35A");
+
+    /// <summary><paramref name="c"/> darker (<paramref name="f"/> below 1) or lighter (above 1), alpha kept.</summary>
+    public static Color Shaded(Color c, float f) => new(Math.Clamp(c.r * f, 0f, 1f), Math.Clamp(c.g * f, 0f, 1f), Math.Clamp(c.b * f, 0f, 1f), c.a);
 }

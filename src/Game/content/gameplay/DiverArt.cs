@@ -89,8 +89,8 @@ internal static class DiverArt
             skin.SetAttachment("torso", "torso", atlas.GetOrAdd("Diver_Torso_" + name, 76, 124, p => DrawTorso(p, main, stripe), new Vector2(0.5f, 0.06f)));
             foreach (var side in new[] { "back", "front" })
             {
-                var tone = side == "back" ? Shade(main, 0.72f) : main;
-                var stripeTone = side == "back" ? Shade(stripe, 0.72f) : stripe;
+                var tone = side == "back" ? Palette.Shaded(main, 0.72f) : main;
+                var stripeTone = side == "back" ? Palette.Shaded(stripe, 0.72f) : stripe;
                 skin.SetAttachment("arm_" + side, "arm_" + side, atlas.GetOrAdd("Diver_Arm_" + side + "_" + name, 28, 58, p => DrawLimb(p, tone, stripeTone, 12f), TopPivot));
                 skin.SetAttachment("forearm_" + side, "forearm_" + side, atlas.GetOrAdd("Diver_Forearm_" + side + "_" + name, 26, 58, p => DrawForearm(p, tone), TopPivot));
                 skin.SetAttachment("thigh_" + side, "thigh_" + side, atlas.GetOrAdd("Diver_Thigh_" + side + "_" + name, 34, 72, p => DrawLimb(p, tone, stripeTone, 15f), TopPivot));
@@ -107,7 +107,7 @@ internal static class DiverArt
             skin.SetAttachment("tank", "tank", atlas.GetOrAdd("Diver_Tank_" + name, 40, 92, p => DrawTank(p, tank), new Vector2(0.5f, 0.5f)));
             foreach (var side in new[] { "back", "front" })
             {
-                var tone = side == "back" ? Shade(flipper, 0.72f) : flipper;
+                var tone = side == "back" ? Palette.Shaded(flipper, 0.72f) : flipper;
                 skin.SetAttachment("flipper_" + side, "flipper_" + side, atlas.GetOrAdd("Diver_Flipper_" + side + "_" + name, 56, 78, p => DrawFlipper(p, tone), new Vector2(0.3f, 0.94f)));
             }
 
@@ -177,10 +177,10 @@ internal static class DiverArt
     {
         var c = new Vector2(34, 36);
         p.FillCircle(c, 30, Palette.Outline);
-        p.FillCircle(c, 27, Brush.Radial(c + new Vector2(6, -8), 34, Shade(SkinTone, 1.08f), Shade(SkinTone, 0.88f)));
+        p.FillCircle(c, 27, Brush.Radial(c + new Vector2(6, -8), 34, Palette.Shaded(SkinTone, 1.08f), Palette.Shaded(SkinTone, 0.88f)));
         // Nose and a smile on the front side.
         p.FillCircle(c + new Vector2(27, 4), 6, Palette.Outline);
-        p.FillCircle(c + new Vector2(26, 4), 4.5f, Shade(SkinTone, 0.95f));
+        p.FillCircle(c + new Vector2(26, 4), 4.5f, Palette.Shaded(SkinTone, 0.95f));
         p.Line(c + new Vector2(12, 16), c + new Vector2(20, 14), 2.5f, Palette.Outline);
     }
 
@@ -202,9 +202,9 @@ internal static class DiverArt
     {
         var c = new Vector2(34, 36);
         p.FillPie(c, 30, 180, 180, Palette.Outline);
-        p.FillPie(c, 27, 180, 180, Brush.Linear(new Vector2(0, c.Y - 27), new Vector2(0, c.Y), Shade(cap, 1.15f), cap));
+        p.FillPie(c, 27, 180, 180, Brush.Linear(new Vector2(0, c.Y - 27), new Vector2(0, c.Y), Palette.Shaded(cap, 1.15f), cap));
         p.FillRect(new RectF(c.X - 28, c.Y - 3, 56, 6), Palette.Outline);
-        p.FillRect(new RectF(c.X - 26, c.Y - 2, 52, 3), Shade(cap, 0.8f));
+        p.FillRect(new RectF(c.X - 26, c.Y - 2, 52, 3), Palette.Shaded(cap, 0.8f));
         p.FillCircle(c + new Vector2(0, -29), 5, Palette.Outline);
         p.FillCircle(c + new Vector2(0, -29), 3.5f, Color.White);
     }
@@ -213,10 +213,10 @@ internal static class DiverArt
     {
         var body = new RectF(6, 4, 64, 116);
         p.FillRoundedRect(body, 28, Palette.Outline);
-        p.FillRoundedRect(new RectF(9, 7, 58, 110), 25, Brush.Linear(new Vector2(9, 0), new Vector2(67, 0), Shade(main, 0.85f), Shade(main, 1.15f)));
+        p.FillRoundedRect(new RectF(9, 7, 58, 110), 25, Brush.Linear(new Vector2(9, 0), new Vector2(67, 0), Palette.Shaded(main, 0.85f), Palette.Shaded(main, 1.15f)));
         // A stripe down the front and a zip on the chest.
         p.FillRoundedRect(new RectF(48, 20, 10, 84), 5, stripe);
-        p.Line(new Vector2(40, 16), new Vector2(40, 60), 2, Shade(main, 0.6f));
+        p.Line(new Vector2(40, 16), new Vector2(40, 60), 2, Palette.Shaded(main, 0.6f));
         p.FillEllipse(new Vector2(30, 30), new Vector2(10, 5), Color.White.WithAlpha(0.25f));
     }
 
@@ -224,7 +224,7 @@ internal static class DiverArt
     {
         float w = p.Width, h = p.Height, cx = w * 0.5f;
         p.FillCapsule(new Vector2(cx, radius + 1), new Vector2(cx, h - radius - 1), radius, Palette.Outline);
-        p.FillCapsule(new Vector2(cx, radius + 1), new Vector2(cx, h - radius - 1), radius - 2.5f, Brush.Linear(new Vector2(cx - radius, 0), new Vector2(cx + radius, 0), Shade(main, 0.85f), Shade(main, 1.12f)));
+        p.FillCapsule(new Vector2(cx, radius + 1), new Vector2(cx, h - radius - 1), radius - 2.5f, Brush.Linear(new Vector2(cx - radius, 0), new Vector2(cx + radius, 0), Palette.Shaded(main, 0.85f), Palette.Shaded(main, 1.12f)));
         p.Line(new Vector2(cx + (radius * 0.45f), radius + 4), new Vector2(cx + (radius * 0.45f), h - radius - 4), 3, stripe);
     }
 
@@ -240,10 +240,10 @@ internal static class DiverArt
     private static void DrawTank(Painter p, Color tank)
     {
         p.FillRoundedRect(new RectF(3, 6, 34, 84), 16, Palette.Outline);
-        p.FillRoundedRect(new RectF(6, 9, 28, 78), 13, Brush.Linear(new Vector2(6, 0), new Vector2(34, 0), Shade(tank, 0.8f), Shade(tank, 1.2f)));
+        p.FillRoundedRect(new RectF(6, 9, 28, 78), 13, Brush.Linear(new Vector2(6, 0), new Vector2(34, 0), Palette.Shaded(tank, 0.8f), Palette.Shaded(tank, 1.2f)));
         p.FillRect(new RectF(15, 0, 10, 10), Palette.Outline);
         p.FillRect(new RectF(17, 2, 6, 7), Color.FromHex("#C9D3DA"));
-        p.FillRect(new RectF(6, 40, 28, 5), Shade(tank, 0.6f));
+        p.FillRect(new RectF(6, 40, 28, 5), Palette.Shaded(tank, 0.6f));
     }
 
     private static void DrawFlipper(Painter p, Color flipper)
@@ -251,9 +251,8 @@ internal static class DiverArt
         var outline = new[] { new Vector2(6, 2), new Vector2(26, 2), new Vector2(54, 70), new Vector2(40, 76), new Vector2(4, 40) };
         var fill = new[] { new Vector2(9, 5), new Vector2(24, 5), new Vector2(50, 68), new Vector2(40, 72), new Vector2(7, 40) };
         p.FillPolygon(outline, Palette.Outline);
-        p.FillPolygon(fill, Brush.Linear(new Vector2(0, 0), new Vector2(0, 76), Shade(flipper, 0.85f), Shade(flipper, 1.15f)));
-        p.Line(new Vector2(18, 12), new Vector2(42, 66), 2, Shade(flipper, 0.65f));
+        p.FillPolygon(fill, Brush.Linear(new Vector2(0, 0), new Vector2(0, 76), Palette.Shaded(flipper, 0.85f), Palette.Shaded(flipper, 1.15f)));
+        p.Line(new Vector2(18, 12), new Vector2(42, 66), 2, Palette.Shaded(flipper, 0.65f));
     }
 
-    internal static Color Shade(Color c, float f) => new(Math.Clamp(c.r * f, 0f, 1f), Math.Clamp(c.g * f, 0f, 1f), Math.Clamp(c.b * f, 0f, 1f), c.a);
 }

@@ -16,7 +16,7 @@ internal static class DiverBuilder
     public const float CatchRadius = 2.4f;
     public const float RigScale = 1.3f;
     public const float ActiveRadius = 18f;
-    public const float VisibleRadius = 24f;
+    public const float VisibleRadius = 30f;
 
     /// <summary>The looks by level, listed in no particular order: the controller sorts them when it wakes.</summary>
     public static SkinController.SkinData[] Looks() => new[]
@@ -30,20 +30,12 @@ internal static class DiverBuilder
     /// <summary>The tint of the diver below the depth line.</summary>
     public static readonly Color UnderwaterTint = Color.FromHex("#CFEFF5");
 
-    public static void Build(SceneContext context)
+    /// <summary>The diver under <paramref name="parent"/>, inactive.</summary>
+    public static PlayerDive Diver(Transform parent)
     {
-        var map = context.Map!;
-        var divePos = new GameObject("DivePos", map.transform);
-        divePos.transform.position = new Vector3(SeaStripBuilder.DivePoint, 0f);
-        map._divePos = divePos.transform;
-        map._playerDive = Diver();
-    }
-
-    private static PlayerDive Diver()
-    {
-        var root = new GameObject("PlayerDive");
+        var root = new GameObject("PlayerDive", parent);
         root.tag = TagHelper.PLAYER;
-        root.layer = Layers.NameToLayer(LayerHelper.PLAYER);
+        root.layer = GameLayers.Player;
         var body = root.AddComponent<Rigidbody2D>();
         body.gravityScale = 0f;
         root.AddComponent<CircleCollider2D>().radius = 0.7f;
@@ -92,8 +84,9 @@ internal static class DiverBuilder
         pointer.SetActive(false);
         diver._pointer = fishPointer;
 
-        diver._bubbleFX = Bubbles(root.transform);
-        diver._catchFX = CatchSparkle(root.transform);
+        diver._bubbleFX = SeaEffects.Bubbles(root.transform, "BubbleFX", 8, new FloatRange(0.15f, 0.35f), 12);
+        diver._bubbleFX.transform.localPosition = new Vector3(0f, 1.2f, 0f);
+        diver._catchFX = SeaEffects.Sparkle(root.transform, "CatchFX", 14, new FloatRange(2f, 4f), new FloatRange(0.3f, 0.6f), 25);
 
         Zone(root.transform, "ActiveZone", TagHelper.ACTIVE_ZONE, ActiveRadius);
         Zone(root.transform, "VisibleZone", TagHelper.VISIBLE_ZONE, VisibleRadius);
@@ -108,44 +101,5 @@ internal static class DiverBuilder
         var c = go.AddComponent<CircleCollider2D>();
         c.isTrigger = true;
         c.radius = radius;
-    }
-
-    private static ParticleEmitter Bubbles(Transform parent)
-    {
-        var fx = new GameObject("BubbleFX", parent).AddComponent<ParticleEmitter>();
-        fx.transform.localPosition = new Vector3(0f, 1.2f, 0f);
-        fx.playOnAwake = false;
-        fx.loop = false;
-        fx.duration = 0.6f;
-        fx.rateOverTime = 12f;
-        fx.burstCount = 4;
-        fx.sprite = SeaArt.Get(SeaArt.Bubble);
-        fx.startLifetime = new FloatRange(1.2f, 2f);
-        fx.startSpeed = new FloatRange(0.2f, 0.6f);
-        fx.startSize = new FloatRange(0.15f, 0.35f);
-        fx.gravity = new Vector2(0f, 1.5f);
-        fx.direction = 90f;
-        fx.spread = 60f;
-        fx.colorOverLifetimeEnd = Color.White.WithAlpha(0f);
-        fx.sortingOrder = 12;
-        return fx;
-    }
-
-    private static ParticleEmitter CatchSparkle(Transform parent)
-    {
-        var fx = new GameObject("CatchFX", parent).AddComponent<ParticleEmitter>();
-        fx.playOnAwake = false;
-        fx.loop = false;
-        fx.duration = 0.2f;
-        fx.rateOverTime = 0f;
-        fx.burstCount = 14;
-        fx.sprite = SeaArt.Get(SeaArt.Spark);
-        fx.startLifetime = new FloatRange(0.4f, 0.7f);
-        fx.startSpeed = new FloatRange(2f, 4f);
-        fx.startSize = new FloatRange(0.3f, 0.6f);
-        fx.startColor = Color.FromHex("#FFE3A6");
-        fx.colorOverLifetimeEnd = Color.FromHex("#FFB85A").WithAlpha(0f);
-        fx.sortingOrder = 25;
-        return fx;
     }
 }

@@ -50,7 +50,7 @@ internal static class SeaArt
             Arrow => atlas.Add(Arrow, 96, 64, DrawArrow),
             Line => atlas.Add(Line, 64, 8, DrawLine),
             DepthVeil => atlas.Add(DepthVeil, 16, 64, DrawDepthVeil),
-            Bedrock => atlas.Add(Bedrock, 16, 64, p => p.FillRect(new RectF(0, 0, p.Width, p.Height), Brush.Linear(new Vector2(0, 0), new Vector2(0, p.Height), Shade(Sand, 0.55f), Shade(Sand, 0.3f))), new Vector2(0.5f, 1f)),
+            Bedrock => atlas.Add(Bedrock, 16, 64, p => p.FillRect(new RectF(0, 0, p.Width, p.Height), Brush.Linear(new Vector2(0, 0), new Vector2(0, p.Height), Palette.Shaded(Sand, 0.55f), Palette.Shaded(Sand, 0.3f))), new Vector2(0.5f, 1f)),
             _ => throw new ArgumentException("no sea sprite " + name),
         };
     }
@@ -71,12 +71,12 @@ internal static class SeaArt
         }
 
         top.Add(new Vector2(w, h));
-        p.FillPolygon(top.ToArray(), Brush.Linear(new Vector2(0, 24), new Vector2(0, h), Sand, Shade(Sand, 0.55f)));
+        p.FillPolygon(top.ToArray(), Brush.Linear(new Vector2(0, 24), new Vector2(0, h), Sand, Palette.Shaded(Sand, 0.55f)));
         for (var i = 0; i < 40; i++)
         {
             var x = (i * 53 % 512) + 4;
             var y = 60 + (i * 37 % 90);
-            p.FillCircle(new Vector2(x, y), 2 + (i % 3), Shade(Sand, 0.8f));
+            p.FillCircle(new Vector2(x, y), 2 + (i % 3), Palette.Shaded(Sand, 0.8f));
         }
     }
 
@@ -116,7 +116,7 @@ internal static class SeaArt
             for (var i = 1; i < points.Length; i++)
             {
                 var width = 10f * (1f - (i / (float)points.Length)) + 3f;
-                p.Line(points[i - 1], points[i], width, Shade(green, 0.85f + (blade * 0.15f)));
+                p.Line(points[i - 1], points[i], width, Palette.Shaded(green, 0.85f + (blade * 0.15f)));
             }
         }
     }
@@ -169,9 +169,7 @@ internal static class SeaArt
     /// <summary>Deep-sea blue, a little denser towards the bottom of the view.</summary>
     private static void DrawDepthVeil(Painter p)
     {
-        var deep = Shade(Palette.SeaDeep, 0.45f);
+        var deep = Palette.Shaded(Palette.SeaDeep, 0.45f);
         p.FillRect(new RectF(0, 0, p.Width, p.Height), Brush.Linear(new Vector2(0, 0), new Vector2(0, p.Height), deep.WithAlpha(0.75f), deep));
     }
-
-    private static Color Shade(Color c, float f) => new(Math.Clamp(c.r * f, 0f, 1f), Math.Clamp(c.g * f, 0f, 1f), Math.Clamp(c.b * f, 0f, 1f), c.a);
 }

@@ -8,42 +8,41 @@ namespace Game.Content;
 /// <summary>
 /// The endless sea under the boat: the strip template and the spawner that lays strips side by side (strip 0 under the
 /// boat, the others from the pool as the diver swims), and the veil that darkens the view as the camera goes down.
-/// <para>The three lines the diver meets ("Sea Surface" at the water line, "Sea Deep" a little below it, "Finish" at the
-/// floor) are one set for the whole sea that keeps under the camera. A strip is <see cref="Width"/> wide: a border at
-/// each end, a box the "Visible Zone" lets go of, and its content: the water column down to a sandy floor with weeds and rocks (layer "Obstacle"), the areas fish may not aim
-/// at above the water and under the floor (layer "Fish Limit"), bubble effects on the rocks, two treasure chests on
+/// The spawner is a child of the map manager.
+/// <para>The water itself and the lines the diver meets are the sea world's. A strip is <see cref="Width"/> wide (on
+/// layer "Sea Strip", which meets only the diver's areas): a border at each end, a box the "Visible Zone" lets go of,
+/// and its content: the mark of the depth line, a sandy floor with weeds and rocks (layer "Obstacle"), the areas fish
+/// may not aim at above the water and under the floor (layer "Fish Limit"), bubble effects on the rocks, two treasure chests on
 /// the floor and the fish spawn points. The deeper a point and the farther from the strip's middle, the stronger its
 /// species.</para>
 /// </summary>
 internal static class SeaStripBuilder
 {
-    /// <summary>The water line of the play view, where the backdrop's horizon lies (world units).</summary>
-    public const float SurfaceY = -4f;
+    /// <summary>The top of the sand, a little above the sea world's solid floor.</summary>
+    public const float FloorY = -(SeaWorldBuilder.SeaDepth - 1.5f);
 
-    public const float DeepY = -7f;
-    public const float FloorY = -46f;
+    public const float DeepY = SeaWorldBuilder.DeepLineY;
+
+    /// <summary>Fish keep their targets this far below the water line.</summary>
+    public const float WaterMargin = 1.5f;
+
     public const float HalfWidth = 26f;
     public const float Width = HalfWidth * 2f;
 
-    /// <summary>Strips, their borders, points and chests meet only the diver's areas, never fish or each other.</summary>
-    public const string StripLayer = "Sea Strip";
-
     public const string PoolKey = "SeaStrip";
 
-    private const float BedrockDepth = 24f;
-    private const float LinesWidth = 400f;
-    private const float LinesStep = 100f;
+    private const float BedrockDepth = 6f;
 
-    /// <summary>Where the diver enters the water: between the two lines, so the oxygen starts to run once it swims down.</summary>
-    public static readonly Vector2 DivePoint = new(0f, -5.6f);
+    /// <summary>The rock in the middle of the strip, clear of the floor.</summary>
+    public static readonly Vector2 MiddleRock = new(-1f, -32f);
 
     /// <summary>The spawn points of a strip, relative to its middle.</summary>
     public static readonly Vector2[] SpawnPoints =
     {
-        new(-6f, -10f), new(5f, -11f), new(12f, -9f), new(-14f, -12f), new(21f, -13f),
-        new(-3f, -15f), new(9f, -17f), new(-21f, -17f), new(-10f, -19f), new(3f, -21f),
-        new(15f, -23f), new(-16f, -25f), new(-5f, -28f), new(8f, -30f), new(20f, -32f),
-        new(-12f, -34f), new(2f, -37f), new(14f, -39f), new(-19f, -40f), new(-4f, -42f),
+        new(-6f, -10f), new(5f, -11f), new(12f, -9f), new(-14f, -13f), new(21f, -14f),
+        new(-3f, -17f), new(9f, -19f), new(-21f, -20f), new(-10f, -22f), new(3f, -25f),
+        new(15f, -27f), new(-16f, -30f), new(-5f, -35f), new(8f, -37f), new(20f, -40f),
+        new(-12f, -42f), new(2f, -46f), new(14f, -49f), new(-19f, -51f), new(-4f, -53f),
     };
 
     /// <summary>The chests on the floor, relative to the strip's middle.</summary>
@@ -53,55 +52,42 @@ internal static class SeaStripBuilder
     {
         (SeaArt.Rock, new Vector2(-9f, FloorY + 1.2f), 1.6f), (SeaArt.RockTall, new Vector2(11f, FloorY + 2.4f), 1.8f),
         (SeaArt.Rock, new Vector2(21f, FloorY + 1f), 1.3f), (SeaArt.RockTall, new Vector2(-21f, FloorY + 2f), 1.5f),
-        (SeaArt.Rock, new Vector2(-1f, -26f), 1.1f), (SeaArt.Rock, new Vector2(17f, -15f), 0.9f),
+        (SeaArt.Rock, MiddleRock, 1.1f), (SeaArt.Rock, new Vector2(18f, -16f), 0.9f),
     };
 
     public static void Build(SceneContext context)
     {
-        var layer = SeaLayers.Ensure(StripLayer);
         for (var other = 0; other < 32; other++)
         {
-            Physics2D.IgnoreLayerCollision(layer, other, other != 0);
+            Physics2D.IgnoreLayerCollision(GameLayers.SeaStrip, other, other != 0);
         }
 
         var template = Strip(context.Tables.Fish);
         var map = context.Map!;
-        var spawner = map._mapSpawn;
-        if (spawner is null)
-        {
-            var go = new GameObject("MapSpawnController", map.transform);
-            go.SetActive(false);
-            spawner = go.AddComponent<MapSpawnController>();
-            map._mapSpawn = spawner;
-        }
-
+        var go = new GameObject("MapSpawnController", map.transform);
+        go.SetActive(false);
+        var spawner = go.AddComponent<MapSpawnController>();
         spawner._mapPrefab = template;
-        spawner.gameObject.SetActive(true);
-
-        // One set of lines for the whole sea, kept under the camera in steps of a fraction of its width.
-        var lines = new GameObject("SeaLines");
-        lines.AddComponent<FollowCameraX>()._step = LinesStep;
-        Line(lines.transform, TagHelper.SEA_SURFACE, SurfaceY, visible: false);
-        Line(lines.transform, TagHelper.SEA_DEEP, DeepY, visible: true);
-        Line(lines.transform, TagHelper.FINISH, FloorY - 1f, visible: false);
+        map._mapSpawn = spawner;
+        go.SetActive(true);
         DepthVeil(context.MainCamera!);
     }
 
-    /// <summary>The level a point at <paramref name="at"/> asks for: one more every 6 units down and every 11 units out from the middle.</summary>
+    /// <summary>The level a point at <paramref name="at"/> asks for: one more every 7 units down and every 11 units out from the middle.</summary>
     public static int LevelAt(Vector2 at) =>
-        Math.Clamp(1 + (int)((DeepY - at.Y) / 6f) + (int)(MathF.Abs(at.X) / 11f), 1, 8);
+        Math.Clamp(1 + (int)((DeepY - at.Y) / 7f) + (int)(MathF.Abs(at.X) / 11f), 1, 8);
 
     private static Map Strip(FishDataSO fish)
     {
-        var layer = Layers.NameToLayer(StripLayer);
+        const int layer = GameLayers.SeaStrip;
         var root = Templates.Create("SeaStrip");
         root.layer = layer;
         var map = root.AddComponent<Map>();
         map.KeyPool = PoolKey;
         var box = root.AddComponent<BoxCollider2D>();
         box.isTrigger = true;
-        box.offset = new Vector2(0f, (SurfaceY + FloorY) * 0.5f);
-        box.size = new Vector2(Width, SurfaceY - FloorY + 12f);
+        box.offset = new Vector2(0f, FloorY * 0.5f);
+        box.size = new Vector2(Width, -FloorY + 12f);
 
         map._leftBorder = Border(root.transform, BorderSide.Left, -HalfWidth, layer);
         map._rightBorder = Border(root.transform, BorderSide.Right, HalfWidth, layer);
@@ -109,8 +95,9 @@ internal static class SeaStripBuilder
         var content = new GameObject("Content", root.transform);
         map._mapContent = content;
         Backdrop(content.transform);
-        Limit(content.transform, "AboveWater", new Vector2(0f, SurfaceY + 9f), new Vector2(Width + 1f, 20f));
-        Limit(content.transform, "UnderFloor", new Vector2(0f, FloorY - 8f), new Vector2(Width + 1f, 20f));
+        DepthMark(content.transform);
+        Limit(content.transform, "AboveWater", new Vector2(0f, -WaterMargin + 10f), new Vector2(Width + 1f, 20f));
+        Limit(content.transform, "UnderFloor", new Vector2(0f, FloorY - 9f), new Vector2(Width + 1f, 20f));
         var bubbles = new ParticleEmitter[Rocks.Length];
         for (var i = 0; i < Rocks.Length; i++)
         {
@@ -177,19 +164,12 @@ internal static class SeaStripBuilder
 
     private static void Backdrop(Transform parent)
     {
-        var water = new GameObject("Water", parent).AddComponent<SpriteRenderer>();
-        water.sprite = SeaArt.Get(SeaArt.Water);
-        water.sortingOrder = -95;
-        var size = water.sprite.worldSize;
-        water.transform.position = new Vector3(0f, SurfaceY, 0f);
-        water.transform.localScale = new Vector3((Width + 0.5f) / size.X, (SurfaceY - FloorY + 4f) / size.Y, 1f);
-
         // The sand goes on under the floor as far as the camera can look.
         var bedrock = new GameObject("Bedrock", parent).AddComponent<SpriteRenderer>();
         bedrock.sprite = SeaArt.Get(SeaArt.Bedrock);
         bedrock.sortingOrder = -61;
         var rockSize = bedrock.sprite.worldSize;
-        bedrock.transform.position = new Vector3(0f, FloorY - 1.5f, 0f);
+        bedrock.transform.position = new Vector3(0f, FloorY - 1.2f, 0f);
         bedrock.transform.localScale = new Vector3((Width + 0.5f) / rockSize.X, BedrockDepth / rockSize.Y, 1f);
 
         var floor = SeaArt.Get(SeaArt.Floor);
@@ -218,35 +198,25 @@ internal static class SeaStripBuilder
         }
     }
 
-    private static void Line(Transform parent, string tag, float y, bool visible)
+    /// <summary>A faint dashed mark on the depth line: below it the oxygen runs.</summary>
+    private static void DepthMark(Transform parent)
     {
-        var go = new GameObject(tag, parent);
-        go.tag = tag;
-        go.transform.position = new Vector3(0f, y, 0f);
-        var box = go.AddComponent<BoxCollider2D>();
-        box.isTrigger = true;
-        box.size = new Vector2(LinesWidth, 0.4f);
-        if (!visible)
-        {
-            return;
-        }
-
-        // A faint dashed line shows where the oxygen starts to run.
-        var mark = new GameObject("Mark", go.transform).AddComponent<SpriteRenderer>();
+        var mark = new GameObject("DepthMark", parent).AddComponent<SpriteRenderer>();
         mark.sprite = SeaArt.Get(SeaArt.Line);
         mark.sortingOrder = -50;
         mark.color = Color.White.WithAlpha(0.35f);
-        mark.transform.localScale = new Vector3(LinesWidth / 0.64f, 1f, 1f);
+        mark.transform.position = new Vector3(0f, DeepY, 0f);
+        mark.transform.localScale = new Vector3(Width / mark.sprite.worldSize.X, 1f, 1f);
     }
 
     private static MapBorder Border(Transform parent, BorderSide side, float x, int layer)
     {
         var go = new GameObject(side + "Border", parent);
         go.layer = layer;
-        go.transform.position = new Vector3(x, (SurfaceY + FloorY) * 0.5f, 0f);
+        go.transform.position = new Vector3(x, FloorY * 0.5f, 0f);
         var box = go.AddComponent<BoxCollider2D>();
         box.isTrigger = true;
-        box.size = new Vector2(0.5f, SurfaceY - FloorY + 12f);
+        box.size = new Vector2(0.5f, -FloorY + 12f);
         var border = go.AddComponent<MapBorder>();
         border._side = side;
         return border;
@@ -255,7 +225,7 @@ internal static class SeaStripBuilder
     private static void Limit(Transform parent, string name, Vector2 center, Vector2 size)
     {
         var go = new GameObject("FishLimit_" + name, parent);
-        go.layer = Layers.NameToLayer(LayerHelper.FISH_LIMIT);
+        go.layer = GameLayers.FishLimit;
         go.transform.position = new Vector3(center, 0f);
         var box = go.AddComponent<BoxCollider2D>();
         box.isTrigger = true;
@@ -265,7 +235,7 @@ internal static class SeaStripBuilder
     private static ParticleEmitter Rock(Transform parent, string sprite, Vector2 at, float scale)
     {
         var go = new GameObject("Rock", parent);
-        go.layer = Layers.NameToLayer(LayerHelper.OBSTACLE);
+        go.layer = GameLayers.Obstacle;
         go.transform.position = new Vector3(at, 0f);
         go.transform.localScale = new Vector3(scale, scale, 1f);
         var art = go.AddComponent<SpriteRenderer>();

@@ -35,7 +35,7 @@ internal static class SwimFishBuilder
         var scale = Scale(row.Level);
         var root = Templates.Create("Fish_" + row.Name.Replace(' ', '_'));
         root.tag = TagHelper.SEA_ITEM;
-        root.layer = Layers.NameToLayer(LayerHelper.SEA_ITEM);
+        root.layer = GameLayers.SeaItem;
         var fish = root.AddComponent<GamePlay.Fish>();
         fish.KeyPool = root.name;
         fish.ID = row.ID;
@@ -88,8 +88,8 @@ internal static class SwimFishBuilder
         label.sortingOrder = 22;
         fish._infoTmp = label;
 
-        fish._waveFX = Effect(root.transform, "WaveFX", SeaArt.Bubble, burst: 6, loop: false, scale);
-        fish._slashFX = Effect(root.transform, "SlashFX", SeaArt.Spark, burst: 0, loop: true, scale);
+        fish._waveFX = SeaEffects.Bubbles(root.transform, "WaveFX", 6, new FloatRange(0.12f, 0.25f), 5);
+        fish._slashFX = Slash(root.transform, scale);
         return fish;
     }
 
@@ -110,40 +110,14 @@ internal static class SwimFishBuilder
         return controller;
     }
 
-    private static ParticleEmitter Effect(Transform parent, string name, string sprite, int burst, bool loop, float scale)
+    /// <summary>Sparks around the fish, flying out and reddening, for as long as it is in the catch zone.</summary>
+    private static ParticleEmitter Slash(Transform parent, float scale)
     {
-        var fx = new GameObject(name, parent).AddComponent<ParticleEmitter>();
-        fx.playOnAwake = false;
-        fx.loop = loop;
-        fx.sprite = SeaArt.Get(sprite);
-        fx.sortingOrder = 5;
-        fx.worldSpace = true;
-        if (loop)
-        {
-            // Sparks and a red flash around the fish while it is in the catch zone.
-            fx.duration = 1f;
-            fx.rateOverTime = 14f;
-            fx.startLifetime = new FloatRange(0.25f, 0.4f);
-            fx.startSpeed = new FloatRange(1.5f, 3f);
-            fx.startSize = new FloatRange(0.25f * scale, 0.5f * scale);
-            fx.colorOverLifetimeStart = Color.White;
-            fx.colorOverLifetimeEnd = new Color(1f, 0.35f, 0.3f, 0f);
-            fx.shapeRadius = 0.5f * scale;
-        }
-        else
-        {
-            fx.duration = 0.2f;
-            fx.rateOverTime = 0f;
-            fx.burstCount = burst;
-            fx.startLifetime = new FloatRange(0.8f, 1.4f);
-            fx.startSpeed = new FloatRange(0.3f, 0.8f);
-            fx.startSize = new FloatRange(0.12f, 0.25f);
-            fx.gravity = new Vector2(0f, 1.2f);
-            fx.direction = 90f;
-            fx.spread = 80f;
-            fx.colorOverLifetimeEnd = Color.White.WithAlpha(0f);
-        }
-
+        var fx = SeaEffects.Burst(parent, "SlashFX", SeaArt.Spark, 0, new FloatRange(0.25f, 0.4f), new FloatRange(1.5f, 3f), new FloatRange(0.25f * scale, 0.5f * scale), Color.White, new Color(1f, 0.35f, 0.3f, 0f), 5);
+        fx.loop = true;
+        fx.duration = 1f;
+        fx.rateOverTime = 14f;
+        fx.shapeRadius = 0.5f * scale;
         return fx;
     }
 }

@@ -56,6 +56,9 @@ internal static class TreasureChests
     private static SpriteRenderer Part(Transform parent, string name, string sprite, int order, Vector2 at)
     {
         var part = new GameObject(name, parent).AddComponent<SpriteRenderer>();
+
+        // Drawn with the sea items, which the camera hides on deck.
+        part.gameObject.layer = GameLayers.SeaItem;
         part.sprite = ChestArt.Get(sprite);
         part.sortingOrder = order;
         part.transform.localPosition = new Vector3(at, 0f);

@@ -1,22 +1,21 @@
 namespace Game.Content;
 
 /// <summary>
-/// The play scene, built module by module in this order: the sea world's place (camera rig, backdrop, map manager
-/// with the boat), the cooking root (inactive), the tutorial's place, the game manager with the object pool and the
-/// effects holder, the sound manager, the HUD canvas with its panels and the panel registry, and the loading screen
-/// over everything. A module adds one line here; the order is the order its objects are created in.
+/// The play scene, built module by module in this order: the sea world (camera rig, then the map manager with the
+/// boat, the characters, the sky and the sea), the cooking root (inactive), the tutorial's place, the game manager with
+/// the object pool and the effects holder, the sound manager, the HUD canvas with its panels, the shop and the popups
+/// (later ones drawn over earlier ones) and the panel registry, the input blocker over the HUD, the debug overlay, and
+/// the loading screen over everything. A module adds one line here; the order is the order its objects are created in.
 /// </summary>
 internal static class GameScene
 {
     public static void Build(SceneContext context)
     {
         CameraRigBuilder.Build(context);
-        BackdropBuilder.Build(context);
-        SkyBuilder.Build(context);
         SeaWorldBuilder.Build(context);
         SwimFishBuilder.Build(context);
-        DiverBuilder.Build(context);
         SeaStripBuilder.Build(context);
+        SkyBuilder.Build(context);
         CookBuilder.Build(context);
         TutorialBuilder.Build(context);
         GameManagerBuilder.Build(context);
@@ -24,10 +23,15 @@ internal static class GameScene
         HudCanvasBuilder.Build(context);
         PanelMainBuilder.Build(context);
         PanelPlayerControlBuilder.Build(context);
-        StandInJoystickBuilder.Build(context);
         OxygenGaugeBuilder.Build(context);
-        PanelTreasueBuilder.Build(context);
+        UpgradeShopBuilder.Build(context);
+        CollectionPopupBuilder.Build(context);
+        SettingsPopupBuilder.Build(context);
+        RewardPopupBuilder.Build(context);
+        TreasurePopupBuilder.Build(context);
         PanelRegistryBuilder.Build(context);
+        RaycastBlockerBuilder.Build(context);
+        DebugOverlayBuilder.Build(context);
         LoadingScreenBuilder.Build(context);
     }
 }

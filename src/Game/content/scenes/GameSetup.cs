@@ -4,9 +4,9 @@ using MyLib;
 namespace Game.Content;
 
 /// <summary>
-/// What the editor made for the game, registered with a runtime before it boots: the data tables read from
-/// <c>content/data/</c>, the synthesised sounds, and the three scenes in build order (<c>Init</c> = 0, <c>Loading</c> = 1,
-/// <c>Game</c> = 2). <c>Loading</c> is registered but nothing loads it.
+/// What the editor made for the game, registered with a runtime before it boots: the physics and sorting layers, the
+/// data tables read from <c>content/data/</c>, the synthesised sounds, and the three scenes in build order
+/// (<c>Init</c> = 0, <c>Loading</c> = 1, <c>Game</c> = 2). <c>Loading</c> is registered but nothing loads it.
 /// </summary>
 public static class GameSetup
 {
@@ -14,6 +14,7 @@ public static class GameSetup
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        GameLayers.Define(runtime);
         var tables = GameTables.Load();
         var sounds = SoundCatalogue.Build();
 

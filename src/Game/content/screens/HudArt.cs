@@ -80,9 +80,9 @@ internal static class HudArt
     {
         var c = new Vector2(50, 40);
         p.FillPolygon(new[] { new Vector2(76, 40), new Vector2(106, 14), new Vector2(100, 40), new Vector2(106, 66) }, Palette.Outline);
-        p.FillPolygon(new[] { new Vector2(80, 40), new Vector2(101, 20), new Vector2(96, 40), new Vector2(101, 60) }, DiverArt.Shade(body, 0.8f));
+        p.FillPolygon(new[] { new Vector2(80, 40), new Vector2(101, 20), new Vector2(96, 40), new Vector2(101, 60) }, Palette.Shaded(body, 0.8f));
         p.FillEllipse(c, new Vector2(42, 28), Palette.Outline);
-        p.FillEllipse(c, new Vector2(38, 24), Brush.Linear(new Vector2(0, 16), new Vector2(0, 64), DiverArt.Shade(body, 1.2f), body));
+        p.FillEllipse(c, new Vector2(38, 24), Brush.Linear(new Vector2(0, 16), new Vector2(0, 64), Palette.Shaded(body, 1.2f), body));
         if (cooked)
         {
             for (var i = 0; i < 3; i++)

@@ -21,10 +21,13 @@ internal static class LoadingScreenBuilder
     /// <summary>The height of the loading screen's canvas, canvas units; the play view's scenery is placed to match it.</summary>
     public const float CanvasHeight = 1920f;
 
-    /// <summary>The boat's centre; the play view's boat at rest stands at the same place.</summary>
-    public static readonly Vector2 BoatCenter = new(-130, -20);
+    /// <summary>Canvas units per world unit in the play view at launch (the zoomed-out view fills the canvas's height).</summary>
+    public static float LaunchUnit => CanvasHeight / (2f * CameraRigBuilder.ViewHalfHeight);
 
-    public static readonly Vector2 BoatSize = new(720, 440);
+    /// <summary>The boat's centre: where the play view shows the boat at launch, so nothing jumps when this screen goes.</summary>
+    public static Vector2 BoatCenter => (BoatArt.WholeBoatMin + (BoatArt.WholeBoatSize * 0.5f) - SeaWorldBuilder.LaunchViewCenter) * LaunchUnit;
+
+    public static Vector2 BoatSize => BoatArt.WholeBoatSize * LaunchUnit;
 
     /// <summary>The fixed part of the loading time, seconds of game time.</summary>
     private const float LoadingSeconds = 6f;
@@ -67,7 +70,7 @@ internal static class LoadingScreenBuilder
 
         // Swallows taps so nothing under the loading screen can be pressed.
         UiBuild.Image(UIFactory.Stretch("Background", content), LoadingScreenArt.Get(LoadingScreenArt.Background), Color.White, raycastTarget: true);
-        UiBuild.Image(UIFactory.Rect("Boat", content, BoatCenter, BoatSize), LoadingScreenArt.Get(LoadingScreenArt.Boat), Color.White);
+        UiBuild.Image(UIFactory.Rect("Boat", content, BoatCenter, BoatSize), BoatArt.Get(BoatArt.WholeBoat), Color.White);
 
         var fish = UIFactory.Rect("Fish", content, FishCenter, FishSize);
         fish.localRotation = FishTilt;

@@ -5,11 +5,13 @@ namespace Game.Content;
 
 /// <summary>
 /// The oxygen gauge on the control panel's gauge holder, under the HUD's top row: a tank, a bar that empties from the
-/// right and the share left as "N %". The holder starts hidden; the diver shows it for each dive.
+/// right and the share left as "N %". The holder starts hidden; the diver shows it for each dive. Without a holder (a
+/// control panel that has none) the gauge makes its own over the panel.
 /// </summary>
 internal static class OxygenGaugeBuilder
 {
-    private static readonly Vector2 Center = new(-60f, 700f);
+    /// <summary>The bar's centre in its holder, leaving room for the tank on its left.</summary>
+    private static readonly Vector2 Center = new(40f, 0f);
     private static readonly Vector2 BarSize = new(420f, 56f);
 
     public static void Build(SceneContext context)

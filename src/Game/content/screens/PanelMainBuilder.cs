@@ -24,7 +24,7 @@ internal static class PanelMainBuilder
     public static void Build(SceneContext context)
     {
         var panel = HudCanvasBuilder.AddPanel<PanelMain>(context);
-        var root = panel.transform;
+        var root = (RectTransform)panel.transform;
         var content = UIFactory.Stretch("Content", root);
         panel._content = content.gameObject;
 
@@ -35,14 +35,14 @@ internal static class PanelMainBuilder
         var moneyBox = money.gameObject.AddComponent<MoneyBoxUI>();
         moneyBox._moneyTmp = moneyText;
         moneyBox.CoinIcon = coin;
-        moneyBox._impactFX = Burst(coin, "ImpactFX");
+        moneyBox._impactFX = SeaEffects.Sparkle(coin, "ImpactFX", 10, new FloatRange(1f, 2f), new FloatRange(0.3f, 0.5f), 100);
         panel._moneyBox = moneyBox;
 
         var fresh = Plate(content, "FreshFish", new Vector2(60f, TopRowY), 250f);
         var freshIcon = UIFactory.Rect("Icon", fresh, new Vector2(-66f, 0f), new Vector2(112f, 80f));
         UiBuild.Image(freshIcon, HudArt.Get(HudArt.FreshFish), Color.White);
         panel._fishCountTmp = UiBuild.Text(UIFactory.Rect("Count", fresh, new Vector2(52f, 0f), new Vector2(140f, 90f)), "0/0", CounterFont, Ink, TextAnchor.MiddleCenter);
-        panel._fishIconFX = Burst(freshIcon, "FishIconFX");
+        panel._fishIconFX = SeaEffects.Sparkle(freshIcon, "FishIconFX", 10, new FloatRange(1f, 2f), new FloatRange(0.3f, 0.5f), 100);
 
         var cooked = Plate(content, "CookedFish", new Vector2(340f, TopRowY), 250f);
         UiBuild.Image(UIFactory.Rect("Icon", cooked, new Vector2(-66f, 0f), new Vector2(112f, 80f)), HudArt.Get(HudArt.CookedFish), Color.White);
@@ -111,23 +111,5 @@ internal static class PanelMainBuilder
         UiBuild.Image(rect, HudArt.Get(HudArt.Badge), Color.White);
         rect.gameObject.SetActive(false);
         return rect.gameObject;
-    }
-
-    private static ParticleEmitter Burst(RectTransform at, string name)
-    {
-        var fx = new GameObject(name, at).AddComponent<ParticleEmitter>();
-        fx.playOnAwake = false;
-        fx.loop = false;
-        fx.duration = 0.2f;
-        fx.rateOverTime = 0f;
-        fx.burstCount = 10;
-        fx.sprite = SeaArt.Get(SeaArt.Spark);
-        fx.startLifetime = new Engine.FloatRange(0.3f, 0.5f);
-        fx.startSpeed = new Engine.FloatRange(1f, 2f);
-        fx.startSize = new Engine.FloatRange(0.3f, 0.5f);
-        fx.startColor = Color.FromHex("#FFE3A6");
-        fx.colorOverLifetimeEnd = Color.FromHex("#FFB85A").WithAlpha(0f);
-        fx.sortingOrder = 100;
-        return fx;
     }
 }

@@ -12,7 +12,11 @@ public class AdsManager
     /// <summary>The one instance; always present while the advertising layer is a stand-in.</summary>
     public static AdsManager Instance { get; } = new();
 
-    static AdsManager() => GameStatics.RegisterReset(() => Instance.AdsDuration = 0f);
+    static AdsManager() => GameStatics.RegisterReset(() =>
+    {
+        Instance.AdsDuration = 0f;
+        Instance.RewardedWatched = null;
+    });
 
     /// <summary>Seconds spent in full-screen ads since the analytics level events last reset it.</summary>
     public float AdsDuration;
@@ -35,8 +39,19 @@ public class AdsManager
     }
 
     /// <summary>Asks for a rewarded ad at <paramref name="placement"/>; <paramref name="callBack"/> runs only when a reward is earned, so never here.</summary>
-    public void ShowRewarded(Action callBack, string placement) =>
+    public void ShowRewarded(Action callBack, string placement)
+    {
+        if (RewardedWatched?.Invoke(placement) == true)
+        {
+            callBack?.Invoke();
+            return;
+        }
+
         Log.Info("AdsManager: no rewarded ad for \"" + placement + "\"");
+    }
+
+    /// <summary>Tests stand in for a viewer: true for a placement watches the ad to its end, which grants the reward.</summary>
+    internal Func<string, bool>? RewardedWatched { get; set; }
 
     public void ShowBanner() => Log.Info("AdsManager: no banner");
 
@@ -47,7 +62,11 @@ public class AdsManager
     /// <summary>Shows the medium rectangle centred above the banner; nothing to show here.</summary>
     public void ShowMRecBottomCenterOnBanner() => Log.Info("AdsManager: no medium rectangle");
 
-    public void HideMRec() => IsMrecShow = false;
+    public void HideMRec()
+    {
+        IsMrecShow = false;
+        Log.Info("AdsManager: medium rectangle hidden");
+    }
 
     /// <summary>Whether an app-open ad may be shown now: never, with no advertising layer.</summary>
     public bool IsCanShowAOA() => false;

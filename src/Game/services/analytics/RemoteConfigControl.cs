@@ -90,7 +90,7 @@ public class RemoteConfigControl : Behaviour
                 break;
             }
 
-            if (SavePackage.KeyExists(RemoteVariableInfo.CachePrefix + info.KeyName))
+            if (info.IsCached)
             {
                 cached++;
             }
@@ -170,8 +170,15 @@ public class RemoteConfigControl : Behaviour
         {
             try
             {
+                var before = info.GetValue();
                 info.SetValue(RemoteConfigSdk.GetValue(info.KeyName));
-                info.SaveData();
+
+                // Each save writes the whole file through to the disk, so an unchanged value that is already cached is
+                // not written again: the fetch of a later launch costs no frame.
+                if (!before.Equals(info.GetValue()) || !info.IsCached)
+                {
+                    info.SaveData();
+                }
             }
             catch (Exception e) when (e is FormatException or InvalidOperationException or IOException or SaveDataException)
             {

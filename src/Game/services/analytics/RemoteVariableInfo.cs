@@ -46,6 +46,9 @@ public class RemoteVariableInfo
     /// <summary>The key's name on the service and in the cache.</summary>
     public string KeyName => Type.ToString();
 
+    /// <summary>Whether a value of this key is in the cache.</summary>
+    public bool IsCached => SavePackage.KeyExists(CacheKey);
+
     private string CacheKey => CachePrefix + KeyName;
 
     /// <summary>Reads the cached value into the value of its type; the default when nothing (readable) is cached.</summary>

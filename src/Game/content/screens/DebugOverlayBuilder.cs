@@ -1,0 +1,42 @@
+using Engine;
+using Engine.UI;
+
+namespace Game.Content;
+
+/// <summary>
+/// The developer's overlay, placed only when the setting "debug.showFps" is on: the frame counter in a dark pill at
+/// the top left, and the red frame-rate label at the bottom left. The cheat panel is always placed and removes itself.
+/// </summary>
+internal static class DebugOverlayBuilder
+{
+    public const string SettingKey = "debug.showFps";
+
+    /// <summary>Above the popups, below the loading screen.</summary>
+    public const int SortingOrder = 50;
+
+    public static readonly Vector2 PillCenter = new(-410, 880);
+    public static readonly Vector2 PillSize = new(220, 90);
+
+    /// <summary>Pixels of the window: the label must fit its 200-pixel rectangle in the 540-pixel desktop window.</summary>
+    public const int LabelFontSize = 22;
+
+    public static void Build(SceneContext context)
+    {
+        new GameObject("Cheat").AddComponent<Cheat>();
+        if (!Settings.GetBool(SettingKey))
+        {
+            return;
+        }
+
+        var canvas = UIFactory.Canvas("DebugOverlay", null, SortingOrder);
+        canvas.GetComponent<GraphicRaycaster>()!.enabled = false;
+        var pill = UIFactory.Rect("FPSDisplay", canvas.transform, PillCenter, PillSize);
+        PopupKit.Sliced(pill, ScreenArt.Plaque, Color.White);
+        var counter = pill.gameObject.AddComponent<FPSDisplay>();
+        counter.displayTxt = PopupKit.Label(UIFactory.Stretch("Text", pill), "--", 52, Palette.Gold);
+
+        var label = canvas.gameObject.AddComponent<Nimbra.Common.Fps.FPS>();
+        label.isShowFps = true;
+        label._fontSize = LabelFontSize;
+    }
+}

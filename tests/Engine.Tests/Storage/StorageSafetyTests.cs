@@ -1,0 +1,171 @@
+using Engine;
+
+namespace Engine.Tests.Storage;
+
+/// <summary>
+/// The paths that keep the player's progress when the disk misbehaves, each step made to fail on purpose: the
+/// atomic write (temporary file, write, flush to the device, rename) and the moving aside of an unreadable file.
+/// </summary>
+public sealed class StorageSafetyTests : IDisposable
+{
+    private const string Garbage = "{\"PlayerData\":{\"PlayerLevel\":7,\"Bag";
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "fishing-game-safety-" + Guid.NewGuid().ToString("N"));
+
+    public StorageSafetyTests()
+    {
+        Directory.CreateDirectory(_folder);
+        Log.ClearRecent();
+    }
+
+    public void Dispose()
+    {
+        StorageFiles.Current = StorageFiles.Default;
+        Clock.Reset();
+        Directory.Delete(_folder, true);
+    }
+
+    /// <summary>The save package and the preferences store, seen alike: one int under one key in one file.</summary>
+    public enum Store
+    {
+        SaveFile,
+        Preferences,
+    }
+
+    private sealed class Under(Store kind, string folder)
+    {
+        private readonly SaveStore? _saves = kind == Store.SaveFile ? new SaveStore(folder) : null;
+        private readonly PreferenceStore? _preferences = kind == Store.Preferences ? new PreferenceStore(folder) : null;
+
+        public string FileName => kind == Store.SaveFile ? "Custom_data_PlayerData.json" : "preferences.json";
+
+        public void Set(int value)
+        {
+            if (_saves is not null)
+            {
+                _saves.Save("PlayerData", value, "Custom_data_PlayerData");
+            }
+            else
+            {
+                _preferences!.SetInt("PlayerData", value);
+            }
+        }
+
+        public int? Get() => _saves is not null
+            ? _saves.Load<int?>("PlayerData", "Custom_data_PlayerData", null)
+            : _preferences!.HasKey("PlayerData") ? _preferences.GetInt("PlayerData") : null;
+    }
+
+    private string PathOf(Under store) => Path.Combine(_folder, store.FileName);
+
+    private string[] Leftovers() => Directory.GetFiles(_folder, "*.tmp-*");
+
+    private string[] Copies() => Directory.GetFiles(_folder, "*.corrupt");
+
+    [Theory]
+    [InlineData(Store.SaveFile, "Custom_data_PlayerData.json")]
+    [InlineData(Store.Preferences, "preferences.json")]
+    public void AWriteFlushesItsTemporaryFileToTheDeviceBeforeRenamingItOverTheOldOne(Store kind, string file)
+    {
+        var store = new Under(kind, _folder);
+        store.Set(1);
+        using var files = ScriptedFiles.Install();
+        store.Set(2);
+
+        Assert.Equal(new[] { "open " + file + " TEMP", "write " + file + " TEMP", "flush " + file + " TEMP", "replace " + file + " TEMP -> " + file }, files.Calls);
+        Assert.Equal(2, new Under(kind, _folder).Get());
+    }
+
+    [Theory]
+    [InlineData(Store.SaveFile, DiskStep.Open)]
+    [InlineData(Store.SaveFile, DiskStep.Write)]
+    [InlineData(Store.SaveFile, DiskStep.Flush)]
+    [InlineData(Store.SaveFile, DiskStep.Replace)]
+    [InlineData(Store.Preferences, DiskStep.Write)]
+    [InlineData(Store.Preferences, DiskStep.Flush)]
+    [InlineData(Store.Preferences, DiskStep.Replace)]
+    public void AWriteThatFailsAtAnyStepLeavesTheOldFileAndTheValueAsTheyWere(Store kind, DiskStep failing)
+    {
+        var store = new Under(kind, _folder);
+        store.Set(10);
+        var before = File.ReadAllBytes(PathOf(store));
+
+        using (ScriptedFiles.Install(failing))
+        {
+            var error = Assert.ThrowsAny<IOException>(() => store.Set(99));
+            Assert.Contains("planted", error.Message);
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(PathOf(store)));
+        Assert.Equal(10, store.Get());
+        Assert.Equal(10, new Under(kind, _folder).Get());
+        Assert.Empty(Leftovers());
+
+        store.Set(99);
+        Assert.Equal(99, new Under(kind, _folder).Get());
+    }
+
+    [Theory]
+    [InlineData(Store.SaveFile)]
+    [InlineData(Store.Preferences)]
+    public void AnUnreadableFileThatCannotBeMovedAsideIsTheOnlyCopyAndIsNeverWrittenOver(Store kind)
+    {
+        var path = Path.Combine(_folder, new Under(kind, _folder).FileName);
+        File.WriteAllText(path, Garbage);
+
+        using (var files = ScriptedFiles.Install(DiskStep.MoveAside))
+        {
+            var store = new Under(kind, _folder);
+            Assert.Null(store.Get());
+            Assert.Contains(Log.RecentEntries(), e => e.Level == LogLevel.Error && e.Message.Contains("nor moved aside", StringComparison.Ordinal));
+
+            // Every write is refused while the bytes cannot be put aside, and each refusal tries the move again.
+            for (var attempt = 0; attempt < 2; attempt++)
+            {
+                var refused = Assert.ThrowsAny<IOException>(() => store.Set(1));
+                Assert.Contains("could not be moved aside", refused.Message);
+                Assert.Equal(Garbage, File.ReadAllText(path));
+            }
+
+            Assert.Equal(3, files.Calls.Count(c => c.StartsWith("move-aside", StringComparison.Ordinal)));
+            Assert.DoesNotContain(files.Calls, c => c.StartsWith("open", StringComparison.Ordinal));
+            Assert.Empty(Copies());
+            Assert.Empty(Leftovers());
+
+            // Once the move works, the next write puts the old bytes aside first and then writes.
+            files.Failing.Clear();
+            store.Set(5);
+        }
+
+        Assert.Equal(Garbage, File.ReadAllText(Assert.Single(Copies())));
+        Assert.Equal(5, new Under(kind, _folder).Get());
+    }
+
+    [Fact]
+    public void AnUnreadableFileThatCannotBeMovedAsideBlocksOnlyItsOwnFile()
+    {
+        File.WriteAllText(Path.Combine(_folder, "Custom_data_PlayerData.json"), Garbage);
+        using var files = ScriptedFiles.Install(DiskStep.MoveAside);
+        var store = new SaveStore(_folder);
+        Assert.False(store.KeyExists("PlayerData", "Custom_data_PlayerData"));
+
+        store.Save("Music", false);
+        store.Save("GameProgressData", 12, "Custom_data_GameProgressData");
+        Assert.False(new SaveStore(_folder).Load<bool>("Music"));
+        Assert.Equal(12, new SaveStore(_folder).Load<int>("GameProgressData", "Custom_data_GameProgressData"));
+        Assert.Equal(Garbage, File.ReadAllText(Path.Combine(_folder, "Custom_data_PlayerData.json")));
+    }
+
+    [Fact]
+    public void AFileFoundUnreadableTwiceInTheSameSecondKeepsBothCopiesAside()
+    {
+        Clock.Set(new DateTime(2026, 12, 30, 9, 15, 0, DateTimeKind.Utc));
+        var path = Path.Combine(_folder, "Custom_data_PlayerData.json");
+        File.WriteAllText(path, Garbage + "first");
+        Assert.False(new SaveStore(_folder).KeyExists("PlayerData", "Custom_data_PlayerData"));
+        File.WriteAllText(path, Garbage + "second");
+        Assert.False(new SaveStore(_folder).KeyExists("PlayerData", "Custom_data_PlayerData"));
+
+        Assert.Equal(new[] { Garbage + "first", Garbage + "second" }, Copies().Select(File.ReadAllText).Order(StringComparer.Ordinal));
+        Assert.False(File.Exists(path));
+    }
+}
