@@ -10,8 +10,8 @@ namespace Game.Content;
 /// </summary>
 internal static class SkyBuilder
 {
-    public static readonly Vector2 BottomLeft = new(-15f, -1f);
-    public static readonly Vector2 TopRight = new(15f, 18f);
+    public static readonly Vector2 BottomLeft = new(-16f, 5f);
+    public static readonly Vector2 TopRight = new(21f, 22f);
 
     private const int CloudOrder = -99;
 
