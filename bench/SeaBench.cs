@@ -30,7 +30,14 @@ public static class SeaBench
             return;
         }
 
-        host.Do(() => GlobalObject.Instance!.DataManager.PlayerData.PlayerLevel = 1);
+        host.Do(() =>
+        {
+            // No fish catchable while the frame is timed (a catch saves the bag: not a steady-state frame), and a bag that
+            // never fills, so only the bench ends a dive.
+            var data = GlobalObject.Instance!.DataManager;
+            data.PlayerData.PlayerLevel = 0;
+            data.DataConfigSO._bagData = new[] { new BagData("Bench", short.MaxValue, 0) };
+        });
         Dive(host, new Vector2(SeaStripBuilder.HalfWidth, -24f));
 
         // Every point of the two strips either side of the border spawns its fish; out of sight they keep swimming.
@@ -56,7 +63,8 @@ public static class SeaBench
         Console.WriteLine($"sea: dive frame over two strips, {fish} fish swimming ({fishAfter} at the end), {frames} frames: median {run.Median:0.000} ms, "
             + $"p95 {run.Percentile(0.95):0.000} ms; allocated per frame: {run.AllocatedPerFrame:0.0} bytes ({run.Gen0Collections} gen-0 collections)");
 
-        // Back and forth: a minute, then on to the full time.
+        // Back and forth, catching what the diver meets: a minute, then on to the full time.
+        host.Do(() => GlobalObject.Instance!.DataManager.PlayerData.PlayerLevel = 8);
         var x = SeaStripBuilder.HalfWidth;
         var direction = 1f;
         var swum = 0f;
@@ -72,8 +80,7 @@ public static class SeaBench
                 if (sinceSurface >= SurfaceEvery)
                 {
                     sinceSurface = 0f;
-                    host.Do(() => MapManager.Instance!.GoToSurface());
-                    host.RunFrames(30);
+                    Surface(host);
                 }
 
                 if (!host.Do(() => MapManager.Instance!.PlayerDive.isActiveAndEnabled))
@@ -106,12 +113,22 @@ public static class SeaBench
         Console.WriteLine($"sea: after {swum / 60f:0} min: {end}");
     }
 
+    /// <summary>Starts a dive as the Dive button does, waits for the diver to be in the water, then puts it at <paramref name="at"/>.</summary>
     private static void Dive(HeadlessHost host, Vector2 at)
     {
         host.Do(() => MapManager.Instance!.GoToDive());
-        host.RunFrames(2);
+        host.RunUntil(() => host.Do(() => MapManager.Instance!.PlayerDive.isActiveAndEnabled), 15f);
+        host.RunFrames(30);
         host.Do(() => MapManager.Instance!.PlayerDive.transform.position = new Vector3(at, 0f));
         host.RunFrames(2);
+    }
+
+    /// <summary>Ends the dive and waits until the character is back on deck.</summary>
+    private static void Surface(HeadlessHost host)
+    {
+        host.Do(() => MapManager.Instance!.GoToSurface());
+        host.RunUntil(() => host.Do(() => !MapManager.Instance!.PlayerDive.isActiveAndEnabled), 15f);
+        host.RunFrames(120);
     }
 
     private static string Snapshot(HeadlessHost host)
