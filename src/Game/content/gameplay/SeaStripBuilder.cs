@@ -7,14 +7,14 @@ namespace Game.Content;
 
 /// <summary>
 /// The endless sea under the boat: the strip template and the spawner that lays strips side by side (strip 0 under the
-/// boat, the others from the pool as the diver swims), and the veil that darkens the view as the camera goes down.
-/// The spawner is a child of the map manager.
-/// <para>The water itself and the lines the diver meets are the sea world's. A strip is <see cref="Width"/> wide (on
-/// layer "Sea Strip", which meets only the diver's areas): a border at each end, a box the "Visible Zone" lets go of,
+/// boat, the others from the pool as the diver swims; the spawner is a child of the map manager), and the veil that
+/// darkens the view as the camera goes down.
+/// <para>The water itself and the lines the diver meets are the sea world's. A strip is <see cref="Width"/> wide, on
+/// layer "Sea Strip", which meets only the diver's areas: a border at each end, a box the "Visible Zone" lets go of,
 /// and its content: the mark of the depth line, a sandy floor with weeds and rocks (layer "Obstacle"), the areas fish
-/// may not aim at above the water and under the floor (layer "Fish Limit"), bubble effects on the rocks, two treasure chests on
-/// the floor and the fish spawn points. The deeper a point and the farther from the strip's middle, the stronger its
-/// species.</para>
+/// may not aim at above the water and under the floor (layer "Fish Limit"), bubble effects on the rocks, two treasure
+/// chests on the floor and the fish spawn points. The deeper a point and the farther from the strip's middle, the
+/// stronger its species.</para>
 /// </summary>
 internal static class SeaStripBuilder
 {
