@@ -70,6 +70,9 @@ public static class SeaBench
         var swum = 0f;
         var dives = 0;
         var sinceSurface = 0f;
+        var frame = 0;
+        var twice = 0;
+        var mostActive = 0;
         void SwimFor(float seconds)
         {
             var dt = 1f / 60f;
@@ -98,6 +101,10 @@ public static class SeaBench
                 var y = -24f + (10f * MathF.Sin(x * 0.05f));
                 host.Do(() => MapManager.Instance!.PlayerDive.transform.position = new Vector3(x, y, 0f));
                 host.RunFrames(1);
+                if (++frame % 30 == 0)
+                {
+                    CheckStrips(host, ref twice, ref mostActive);
+                }
             }
 
             swum += seconds;
@@ -108,7 +115,8 @@ public static class SeaBench
         var clock = Stopwatch.StartNew();
         SwimFor((minutes * 60f) - 60f);
         var end = Snapshot(host);
-        Console.WriteLine($"sea: swimming back and forth over {2 * SwimRange / SeaStripBuilder.Width:0} strips ({dives} re-dives, {clock.Elapsed.TotalSeconds:0} s wall time)");
+        Console.WriteLine($"sea: swimming back and forth over {2 * SwimRange / SeaStripBuilder.Width:0} strips ({dives} re-dives, {clock.Elapsed.TotalSeconds:0} s wall time): "
+            + $"at most {mostActive} strips in the sea at once, {twice} checks (of {frame / 30}) found one number twice");
         Console.WriteLine($"sea: after 1 min: {oneMinute}");
         Console.WriteLine($"sea: after {swum / 60f:0} min: {end}");
     }
@@ -129,6 +137,29 @@ public static class SeaBench
         host.Do(() => MapManager.Instance!.GoToSurface());
         host.RunUntil(() => host.Do(() => !MapManager.Instance!.PlayerDive.isActiveAndEnabled), 15f);
         host.RunFrames(120);
+    }
+
+    /// <summary>Counts a check that finds two strips of one number in the sea, and the most strips seen at once.</summary>
+    private static void CheckStrips(HeadlessHost host, ref int twice, ref int mostActive)
+    {
+        var (duplicate, count) = host.Do(() =>
+        {
+            var strips = MapManager.Instance!.MapSpawn.GetComponentsInChildren<Map>();
+            for (var i = 0; i < strips.Length; i++)
+            {
+                for (var j = i + 1; j < strips.Length; j++)
+                {
+                    if (strips[i].MapId == strips[j].MapId)
+                    {
+                        return (true, strips.Length);
+                    }
+                }
+            }
+
+            return (false, strips.Length);
+        });
+        twice += duplicate ? 1 : 0;
+        mostActive = Math.Max(mostActive, count);
     }
 
     private static string Snapshot(HeadlessHost host)

@@ -8,7 +8,7 @@ namespace Game.Desktop;
 /// A debug path into a dive for screenshots and checks by eye, reached only through hidden command-line options: once
 /// play has begun it sets the character level for this run (not saved), walks the deck character into the dive zone
 /// and presses Dive, optionally shows the fish pointer, then steers the diver by holding arrow keys along a fixed
-/// route (down, right, down, left, down).
+/// route (down, right, down, left, down, right, down, left).
 /// </summary>
 internal sealed class DebugDive : Behaviour
 {
@@ -100,7 +100,10 @@ internal sealed class DebugDive : Behaviour
         yield return Hold(KeyCode.RightArrow, 0.8f);
         yield return Hold(KeyCode.DownArrow, 1.2f);
         yield return Hold(KeyCode.LeftArrow, 1.4f);
-        yield return Hold(KeyCode.DownArrow, 1.5f);
+        yield return Hold(KeyCode.DownArrow, 3f);
+        yield return Hold(KeyCode.RightArrow, 1f);
+        yield return Hold(KeyCode.DownArrow, 4f);
+        yield return Hold(KeyCode.LeftArrow, 2f);
     }
 
     private static IEnumerator Hold(KeyCode key, float seconds)
