@@ -7,7 +7,10 @@ namespace Engine;
 /// </summary>
 public sealed class PlatformSystem : EngineSystem
 {
-    /// <summary>Seconds of real time a machine reachability answer is reused (the no-internet panel asks every frame).</summary>
+    /// <summary>
+    /// Seconds of real time a machine reachability answer is reused (the no-internet panel asks every frame) where the
+    /// machine does not report its changes.
+    /// </summary>
     private const double MachineCheckPeriod = 1.0;
 
     /// <summary>The key that flips <see cref="Network.DebugOffline"/>.</summary>
@@ -17,6 +20,7 @@ public sealed class PlatformSystem : EngineSystem
     private NetworkReachability? _settingReachability;
     private NetworkReachability _machine;
     private double _machineCheckedAt = double.NegativeInfinity;
+    private long _machineChangesSeen = -1;
 
     internal bool HapticsEnabled { get; set; } = true;
 
@@ -75,11 +79,16 @@ public sealed class PlatformSystem : EngineSystem
 
     internal NetworkReachability MachineReachability()
     {
+        // Asking the machine reads its interfaces (tens of kilobytes of garbage), so where the machine reports its
+        // changes the answer is asked again only then; elsewhere at most once per period.
         var now = Now;
-        if (now - _machineCheckedAt >= MachineCheckPeriod || now < _machineCheckedAt)
+        var changes = Network.MachineChanges;
+        var due = changes >= 0 ? changes != _machineChangesSeen : now - _machineCheckedAt >= MachineCheckPeriod || now < _machineCheckedAt;
+        if (due || double.IsNegativeInfinity(_machineCheckedAt))
         {
             _machine = Network.QueryMachine();
             _machineCheckedAt = now;
+            _machineChangesSeen = changes;
         }
 
         return _machine;
