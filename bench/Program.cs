@@ -10,7 +10,7 @@ namespace Bench;
 /// <summary>
 /// Benchmarks, run on demand:
 /// <c>dotnet run -c Release --project bench [-- --frames 600 --sprites 5000]</c> for the headless frame cost, the
-/// allocations per frame and the save latency; <c>--screens</c> instead measures the game's frames with each popup open, <c>--log-flood</c> instead measures the log written by an hour of a component throwing every frame; add <c>--raylib</c> (under <c>xvfb-run -a</c> without a desktop) to compare
+/// allocations per frame and the save latency; <c>--screens</c> instead measures the game's frames with each popup open, <c>--dive</c> a dive's frame alone, <c>--log-flood</c> instead measures the log written by an hour of a component throwing every frame; add <c>--raylib</c> (under <c>xvfb-run -a</c> without a desktop) to compare
 /// the engine's drawing with plain Raylib, <c>--no-save</c> to leave out the save latency.
 /// </summary>
 public static class Program
@@ -26,6 +26,18 @@ public static class Program
             return 0;
         }
 
+        if (args.Contains("--dive"))
+        {
+            DiveBench.Run(frames);
+            return 0;
+        }
+
+        if (args.Contains("--deck"))
+        {
+            DeckBench.Run(frames);
+            return 0;
+        }
+
         if (args.Contains("--screens"))
         {
             ScreensBench.Run(frames);
@@ -35,6 +47,7 @@ public static class Program
         Headless(frames, sprites);
         UiBench.Run(frames);
         CookBench.Run(frames);
+        DiveBench.Run(frames);
         if (!args.Contains("--no-save"))
         {
             SaveBench.Run();
@@ -61,17 +74,8 @@ public static class Program
         host.Runtime.Scenes.Register("Bench", _ => SpritesDemo.BuildScene(sprites, false));
         host.Boot();
         host.RunFrames(120);
-        var times = new double[frames];
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var gcBefore = GC.CollectionCount(0);
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            host.RunFrames(1);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var run = FrameTimes.Measure(host, frames);
+        var times = run.Milliseconds;
         var render = host.Runtime.GetSystem<RenderSystem>();
 
         // The draw-list build alone (sprites standing still, transforms clean).
@@ -89,7 +93,7 @@ public static class Program
         var buildAllocated = GC.GetAllocatedBytesForCurrentThread() - buildAllocatedBefore;
         Console.WriteLine($"headless, {sprites} sprites, {frames} frames: median {Median(times):0.000} ms/frame, p95 {Percentile(times, 0.95):0.000} ms, "
             + $"{render.DrawnRendererCount} drawn, {render.DrawList.VertexCount / 4} quads");
-        Console.WriteLine($"allocated per steady-state frame: {allocated / (double)frames:0.0} bytes ({GC.CollectionCount(0) - gcBefore} gen-0 collections)");
+        Console.WriteLine($"allocated per steady-state frame: {run.AllocatedPerFrame:0.0} bytes ({run.Gen0Collections} gen-0 collections)");
         Console.WriteLine($"draw-list build alone: median {Median(buildTimes):0.000} ms, allocated {buildAllocated / (double)frames:0.0} bytes per build");
     }
 

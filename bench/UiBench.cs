@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Engine.UI;
 using Game.Desktop.Demos;
@@ -33,18 +32,8 @@ public static class UiBench
         });
         host.Boot();
         host.RunFrames(120);
-        var times = new double[frames];
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            host.RunFrames(1);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        Array.Sort(times);
-        Console.WriteLine($"headless, full UI canvas + 200 running tweens, {frames} frames: median {times[frames / 2]:0.000} ms/frame, "
-            + $"p95 {times[(int)(frames * 0.95)]:0.000} ms; allocated per steady-state frame: {allocated / (double)frames:0.0} bytes");
+        var run = FrameTimes.Measure(host, frames);
+        Console.WriteLine($"headless, full UI canvas + 200 running tweens, {frames} frames: median {run.Median:0.000} ms/frame, "
+            + $"p95 {run.Percentile(0.95):0.000} ms; allocated per steady-state frame: {run.AllocatedPerFrame:0.0} bytes");
     }
 }

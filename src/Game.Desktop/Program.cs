@@ -39,7 +39,10 @@ public static class Program
             HelpName = "SCRIPT",
         };
 
-        var root = new RootCommand("A casual fishing game.") { dataDir, seed, screenshot, frames, headless, settings, demo, input };
+        // Debug only, hidden from --help: straight into a scripted dive once play has begun.
+        var debugDive = new Option<int?>("--debug-dive") { Description = "debug: dive at this character level once play begins", Hidden = true, CustomParser = r => WholeNumber(r, "--debug-dive") };
+        var debugPointer = new Option<bool>("--debug-pointer") { Description = "debug: show the fish pointer during --debug-dive", Hidden = true };
+        var root = new RootCommand("A casual fishing game.") { dataDir, seed, screenshot, frames, headless, settings, demo, input, debugDive, debugPointer };
         root.SetAction(parse => Launch(new LaunchOptions(
             parse.GetValue(dataDir),
             parse.GetValue(seed),
@@ -48,7 +51,9 @@ public static class Program
             parse.GetValue(headless),
             parse.GetValue(settings),
             parse.GetValue(demo),
-            parse.GetValue(input))));
+            parse.GetValue(input),
+            parse.GetValue(debugDive),
+            parse.GetValue(debugPointer))));
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
@@ -193,6 +198,11 @@ public static class Program
         {
             ReadSettings(host.Runtime);
             GameAssemblies.RegisterScenes(host.Runtime, demo);
+            if (o.DebugDiveLevel is { } level && demo is null)
+            {
+                DebugDive.Attach(host.Runtime, level, o.DebugPointer);
+            }
+
             if (script is not null)
             {
                 host.BeforeFrame = frame => script.Play(host.Runtime, frame);
@@ -203,5 +213,5 @@ public static class Program
         }
     }
 
-    private sealed record LaunchOptions(string? DataDir, int? Seed, string? Screenshot, int Frames, bool Headless, string? Settings, string? Demo, string? Input);
+    private sealed record LaunchOptions(string? DataDir, int? Seed, string? Screenshot, int Frames, bool Headless, string? Settings, string? Demo, string? Input, int? DebugDiveLevel = null, bool DebugPointer = false);
 }

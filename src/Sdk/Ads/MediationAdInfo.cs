@@ -10,4 +10,7 @@ public sealed class MediationAdInfo
     public string? AdUnitIdentifier { get; init; }
 
     public string? Placement { get; init; }
+
+    /// <summary>The ad's format as the SDK names it ("INTER", "REWARDED", "BANNER", "MREC", "APPOPEN").</summary>
+    public string? AdFormat { get; init; }
 }

@@ -147,7 +147,7 @@ public sealed class RecordsTests
             Assert.True(fish.GetFish(3).IsUnlocked);
             Assert.Equal(new[] { 3 }, SavePackage.Load<List<int>>("Unlocked_fish"));
             Assert.True(GlobalObject.Instance!.GlobalVariable.NewFishUnlocked);
-            Assert.True(panel.CollectionHighlighted);
+            Assert.True(panel._collectionHighlight!.activeSelf);
 
             GlobalObject.Instance.GlobalVariable.NewFishUnlocked = false;
             var written = File.GetLastWriteTimeUtc(core.SavePath("default"));

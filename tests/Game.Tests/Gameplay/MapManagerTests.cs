@@ -249,6 +249,23 @@ public sealed class MapManagerTests
     }
 
     [Fact]
+    public void TheViewGreysOverTwoSecondsWhileItRainsAndClearsAfter()
+    {
+        using var deck = DeckHost.Start();
+        var veil = deck.Core.Do(() => deck.Cam.MainCam.transform.Find("RainVeil")!.GetComponent<SpriteRenderer>()!);
+        float Alpha() => deck.Core.Do(() => veil.color.a);
+        Assert.Equal(0f, Alpha());
+        deck.Core.Do(() => deck.Map._rainFX!.Play());
+        deck.Host.Advance(1f);
+        Assert.InRange(Alpha(), 0.1f, 0.2f);
+        deck.Host.Advance(1.1f);
+        Assert.Equal(0.3f, Alpha(), 3);
+        deck.Core.Do(() => deck.Map._rainFX!.Stop());
+        deck.Host.Advance(2.1f);
+        Assert.Equal(0f, Alpha());
+    }
+
+    [Fact]
     public void RainWaitsWhileTimeIsStopped()
     {
         using var deck = DeckHost.Start();

@@ -25,20 +25,19 @@ internal static class BirdRigs
 
     private const float Ppu = 100f;
 
-    private static readonly Color Outline = Color.FromHex("#2A1B1F");
 
     private static readonly ConditionalWeakTable<SpriteAtlas, Dictionary<string, (SkeletonData Perched, SkeletonData Flying)>> Built = new();
 
     /// <summary>How one kind of bird looks.</summary>
-    /// <param name="Scale">Size relative to a gull.</param>
+    /// <param name="Scale">Size relative to the drawing (a gull is 1.35).</param>
     /// <param name="BeakLength">Beak length in pixels of the drawing (a gull's is 26).</param>
     /// <param name="Pouch">A pelican's pouch under the beak.</param>
     internal sealed record Look(string Key, float Scale, Color Body, Color Belly, Color Wing, Color WingTip, Color Beak, Color? Cap, float BeakLength, bool Pouch);
 
-    public static readonly Look Tern = new("LittleTern", 0.78f, Color.FromHex("#F7F7F2"), Color.White, Color.FromHex("#B9C4CC"), Color.FromHex("#6F7C86"), Color.FromHex("#F08A24"), Color.FromHex("#1E1E24"), 24f, false);
-    public static readonly Look Gull = new("Seagull", 1f, Color.FromHex("#F4F4F0"), Color.White, Color.FromHex("#8E9BA6"), Color.FromHex("#2B2B30"), Color.FromHex("#F2C230"), null, 26f, false);
-    public static readonly Look Pelican = new("Pelican", 1.38f, Color.FromHex("#F1EBDD"), Color.FromHex("#FBF8F0"), Color.FromHex("#A89C8C"), Color.FromHex("#4A423A"), Color.FromHex("#F29A3A"), null, 46f, true);
-    public static readonly Look Albatross = new("Albatross", 1.24f, Color.FromHex("#FAFAF7"), Color.White, Color.FromHex("#3E3A40"), Color.FromHex("#1E1B20"), Color.FromHex("#F0B48A"), null, 32f, false);
+    public static readonly Look Tern = new("LittleTern", 1.1f, Color.FromHex("#F7F7F2"), Color.White, Color.FromHex("#B9C4CC"), Color.FromHex("#6F7C86"), Color.FromHex("#F08A24"), Color.FromHex("#1E1E24"), 24f, false);
+    public static readonly Look Gull = new("Seagull", 1.35f, Color.FromHex("#F4F4F0"), Color.White, Color.FromHex("#8E9BA6"), Color.FromHex("#2B2B30"), Color.FromHex("#F2C230"), null, 26f, false);
+    public static readonly Look Pelican = new("Pelican", 1.8f, Color.FromHex("#F1EBDD"), Color.FromHex("#FBF8F0"), Color.FromHex("#A89C8C"), Color.FromHex("#4A423A"), Color.FromHex("#F29A3A"), null, 46f, true);
+    public static readonly Look Albatross = new("Albatross", 1.65f, Color.FromHex("#FAFAF7"), Color.White, Color.FromHex("#3E3A40"), Color.FromHex("#1E1B20"), Color.FromHex("#F0B48A"), null, 32f, false);
 
     /// <summary>The look of the bird table row named <paramref name="name"/> (or with sprite name <paramref name="sprite"/>).</summary>
     public static Look LookFor(int id, string name, string sprite)
@@ -67,7 +66,7 @@ internal static class BirdRigs
         // An unknown kind: a gull of its own colour and size.
         var hue = ((id * 47) % 360 + 360) % 360 / 360f;
         var wing = FromHsv(hue, 0.35f, 0.7f);
-        return Gull with { Key = "Bird" + id, Scale = 0.85f + (((id % 4) + 4) % 4 * 0.12f), Wing = wing, WingTip = Shade(wing, 0.5f) };
+        return Gull with { Key = "Bird" + id, Scale = 1.15f + (((id % 4) + 4) % 4 * 0.15f), Wing = wing, WingTip = Shade(wing, 0.5f) };
     }
 
     /// <summary>The two rigs of <paramref name="look"/>, built once per run.</summary>
@@ -175,7 +174,7 @@ internal static class BirdRigs
     private static void DrawBody(Painter p, Look look)
     {
         var c = new Vector2(55, 38);
-        p.FillEllipse(c, new Vector2(52, 35), Outline);
+        p.FillEllipse(c, new Vector2(52, 35), Palette.Outline);
         p.FillEllipse(c, new Vector2(49, 32), Brush.Linear(new Vector2(0, 6), new Vector2(0, 70), look.Body, Shade(look.Body, 0.88f)));
         p.FillEllipse(c + new Vector2(10, 12), new Vector2(34, 18), look.Belly);
     }
@@ -187,11 +186,11 @@ internal static class BirdRigs
 
         // The beak first, so the head's outline overlaps its root.
         var beak = new[] { new Vector2(c.X + 14, c.Y - 6), new Vector2(tip, c.Y + 2), new Vector2(c.X + 14, c.Y + 8) };
-        p.FillPolygon(new[] { beak[0] + new Vector2(-2, -3), beak[1] + new Vector2(3, 0), beak[2] + new Vector2(-2, 3) }, Outline);
+        p.FillPolygon(new[] { beak[0] + new Vector2(-2, -3), beak[1] + new Vector2(3, 0), beak[2] + new Vector2(-2, 3) }, Palette.Outline);
         p.FillPolygon(beak, look.Beak);
         if (look.Pouch)
         {
-            p.FillEllipse(new Vector2((c.X + tip) * 0.5f + 4, c.Y + 12), new Vector2(look.BeakLength * 0.42f, 10), Outline);
+            p.FillEllipse(new Vector2((c.X + tip) * 0.5f + 4, c.Y + 12), new Vector2(look.BeakLength * 0.42f, 10), Palette.Outline);
             p.FillEllipse(new Vector2((c.X + tip) * 0.5f + 4, c.Y + 11), new Vector2(look.BeakLength * 0.4f, 8), Shade(look.Beak, 1.1f));
         }
         else if (look.Key == Gull.Key)
@@ -199,7 +198,7 @@ internal static class BirdRigs
             p.FillCircle(new Vector2(tip - 8, c.Y + 5), 3, Color.FromHex("#E5533D"));
         }
 
-        p.FillCircle(c, 24, Outline);
+        p.FillCircle(c, 24, Palette.Outline);
         p.FillCircle(c, 21, look.Body);
         if (look.Cap is { } cap)
         {
@@ -211,7 +210,7 @@ internal static class BirdRigs
             p.FillEllipse(c + new Vector2(4, -3), new Vector2(10, 6), Color.FromHex("#8E8A90"));
         }
 
-        p.FillCircle(c + new Vector2(7, -4), 5, Outline);
+        p.FillCircle(c + new Vector2(7, -4), 5, Palette.Outline);
         p.FillCircle(c + new Vector2(8, -5.5f), 1.8f, Color.White);
     }
 
@@ -221,7 +220,7 @@ internal static class BirdRigs
         var under = Painter.Bezier(new Vector2(4, 34), new Vector2(30, 52), new Vector2(70, 44), new Vector2(86, 12), 18);
         var outline = new List<Vector2>(shape);
         outline.AddRange(under);
-        p.FillPolygon(outline.ToArray(), Outline);
+        p.FillPolygon(outline.ToArray(), Palette.Outline);
         var inner = outline.ConvertAll(v => Vector2.Lerp(v, new Vector2(50, 28), 0.08f));
         p.FillPolygon(inner.ToArray(), Brush.Linear(new Vector2(86, 0), new Vector2(0, 0), look.Wing, Shade(look.Wing, 0.8f)));
         p.FillPolygon(new[] { new Vector2(4, 34), new Vector2(26, 22), new Vector2(24, 40) }, look.WingTip);
@@ -236,7 +235,7 @@ internal static class BirdRigs
         var trail = Painter.Bezier(new Vector2(146, 16), new Vector2(110, 40), new Vector2(60, 56), new Vector2(8, 36), 18);
         var outline = new List<Vector2>(lead);
         outline.AddRange(trail);
-        p.FillPolygon(outline.ToArray(), Outline);
+        p.FillPolygon(outline.ToArray(), Palette.Outline);
         var inner = outline.ConvertAll(v => Vector2.Lerp(v, new Vector2(70, 26), 0.07f));
         p.FillPolygon(inner.ToArray(), Brush.Linear(new Vector2(0, 0), new Vector2(150, 0), wing, Shade(wing, 0.85f)));
         p.FillPolygon(new[] { new Vector2(104, 12), new Vector2(144, 16), new Vector2(112, 34) }, Shade(look.WingTip, light));
@@ -250,7 +249,7 @@ internal static class BirdRigs
     private static void DrawTail(Painter p, Look look)
     {
         var shape = new[] { new Vector2(58, 14), new Vector2(6, 4), new Vector2(14, 20), new Vector2(4, 34), new Vector2(58, 26) };
-        p.FillPolygon(shape, Outline);
+        p.FillPolygon(shape, Palette.Outline);
         p.FillPolygon(new[] { new Vector2(54, 16), new Vector2(12, 8), new Vector2(18, 20), new Vector2(10, 30), new Vector2(54, 24) }, Shade(look.Wing, 0.95f));
     }
 
@@ -259,9 +258,9 @@ internal static class BirdRigs
         var leg = look.Key == Pelican.Key ? Color.FromHex("#E08A3A") : Color.FromHex("#E9894A");
         foreach (var x in new[] { 18f, 32f })
         {
-            p.Line(new Vector2(x, 2), new Vector2(x, 32), 6, Outline);
+            p.Line(new Vector2(x, 2), new Vector2(x, 32), 6, Palette.Outline);
             p.Line(new Vector2(x, 2), new Vector2(x, 32), 3, leg);
-            p.Line(new Vector2(x - 2, 34), new Vector2(x + 10, 34), 6, Outline);
+            p.Line(new Vector2(x - 2, 34), new Vector2(x + 10, 34), 6, Palette.Outline);
             p.Line(new Vector2(x - 2, 34), new Vector2(x + 10, 34), 3, leg);
         }
     }

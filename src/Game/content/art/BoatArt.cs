@@ -30,6 +30,7 @@ internal static class BoatArt
     public const string RainStreak = "Fx_Rain";
     public const string Sparkle = "Fx_Sparkle";
     public const string Diver = "Diver_Swim";
+    public const string Veil = "Fx_Veil";
 
     /// <summary>World size of the sky and depths pictures (they are drawn small and stretched: both are soft gradients).</summary>
     public static readonly Vector2 SkySize = new(90f, 46f);
@@ -40,9 +41,6 @@ internal static class BoatArt
     public const float WaveLength = 2f;
 
     public const int SurfaceWaves = 48;
-
-    private static readonly Color Outline = Color.FromHex("#2A1B1F");
-    private static readonly Color Cream = Color.FromHex("#FFF6E6");
 
     public static Sprite Get(string name)
     {
@@ -95,12 +93,13 @@ internal static class BoatArt
             DiveIcon => (128, 150, bottom, 160f, p => DrawIcon(p, Color.FromHex("#2FA6C9"), DrawDiveSymbol)),
             CookIcon => (128, 150, bottom, 160f, p => DrawIcon(p, Color.FromHex("#E5733D"), DrawCookSymbol)),
             FeedIcon => (128, 150, bottom, 160f, p => DrawIcon(p, Color.FromHex("#8BC34A"), DrawFeedSymbol)),
-            ZoneGlow => (256, 96, null, PixelsPerUnit, DrawGlow),
+            ZoneGlow => (256, 220, new Vector2(0.5f, 20f / 220f), PixelsPerUnit, DrawGlow),
             CookedFish => (72, 44, null, PixelsPerUnit, DrawCookedFish),
             Drop => (24, 32, null, PixelsPerUnit, DrawDrop),
             RainStreak => (64, 64, null, PixelsPerUnit, DrawRain),
             Sparkle => (40, 40, null, PixelsPerUnit, DrawSparkle),
             Diver => (220, 110, null, PixelsPerUnit, DrawDiver),
+            Veil => (8, 8, null, 8f, p => p.Clear(Color.White)),
             _ => throw new ArgumentException("no boat sprite " + name),
         };
     }
@@ -168,24 +167,24 @@ internal static class BoatArt
     {
         float w = p.Width, h = p.Height;
         p.FillRect(new RectF(0, 0, w, h), Brush.Linear(new Vector2(0, 0), new Vector2(0, h),
-            (0f, Hex("#26295E")), (0.45f, Hex("#6E4A93")), (0.8f, Hex("#EE8A5E")), (1f, Hex("#FFC27C"))));
+            (0f, Palette.SkyTop), (0.45f, Palette.SkyHigh), (0.8f, Palette.SkyLow), (1f, Palette.SkyHorizon)));
         var sun = new Vector2(w * 0.5f, h);
-        p.FillCircle(sun, 90, Brush.Radial(sun, 90, Hex("#FFD796").WithAlpha(0.6f), Hex("#FFB070").WithAlpha(0f)));
-        p.FillCircle(sun, 26, Brush.Radial(sun, 26, Hex("#FFF3C4"), Hex("#FFB85A")));
+        p.FillCircle(sun, 90, Brush.Radial(sun, 90, Palette.SunHalo.WithAlpha(0.6f), Palette.SunHaloEdge.WithAlpha(0f)));
+        p.FillCircle(sun, 26, Brush.Radial(sun, 26, Palette.SunCore, Palette.SunRim));
     }
 
     private static void DrawDepths(Painter p)
     {
         float w = p.Width, h = p.Height;
         p.FillRect(new RectF(0, 0, w, h), Brush.Linear(new Vector2(0, 0), new Vector2(0, h),
-            (0f, Hex("#3B8FA8")), (0.12f, Hex("#2C7895")), (0.45f, Hex("#1D5E7E")), (1f, Hex("#0A2742"))));
+            (0f, Palette.SeaSurface), (0.12f, Hex("#2C7895")), (0.45f, Palette.SeaMiddle), (1f, Palette.SeaDeep)));
 
         // Soft shafts of evening light reaching down from the surface.
         for (var i = 0; i < 5; i++)
         {
             var x = 6 + (i * 13);
             var shaft = new[] { new Vector2(x, 0), new Vector2(x + 5, 0), new Vector2(x + 9, 70), new Vector2(x + 1, 70) };
-            p.FillPolygon(shaft, Brush.Linear(new Vector2(0, 0), new Vector2(0, 70), Hex("#FFE3A6").WithAlpha(0.16f), Hex("#FFE3A6").WithAlpha(0f)));
+            p.FillPolygon(shaft, Brush.Linear(new Vector2(0, 0), new Vector2(0, 70), Palette.SunGlint.WithAlpha(0.16f), Palette.SunGlint.WithAlpha(0f)));
         }
     }
 
@@ -195,7 +194,7 @@ internal static class BoatArt
         const float waterLine = 48f;
 
         // The body of water in front of the hull's keel: translucent so the hull shows through, darker with depth.
-        p.FillRect(new RectF(0, waterLine, w, p.Height - waterLine), Brush.Linear(new Vector2(0, waterLine), new Vector2(0, p.Height), Hex("#3B8FA8").WithAlpha(0.55f), Hex("#2C7895").WithAlpha(0.75f)));
+        p.FillRect(new RectF(0, waterLine, w, p.Height - waterLine), Brush.Linear(new Vector2(0, waterLine), new Vector2(0, p.Height), Palette.SeaSurface.WithAlpha(0.55f), Hex("#2C7895").WithAlpha(0.75f)));
         var crest = new List<Vector2>();
         var period = w / SurfaceWaves;
         for (var x = 0f; x <= w; x += 2f)
@@ -204,12 +203,12 @@ internal static class BoatArt
         }
 
         var body = new List<Vector2>(crest) { new(w, waterLine + 2), new(0, waterLine + 2) };
-        p.FillPolygon(body.ToArray(), Hex("#3B8FA8").WithAlpha(0.55f));
-        p.StrokePolygon(crest.ToArray(), 3.5f, Hex("#BFE6F0").WithAlpha(0.85f), closed: false);
+        p.FillPolygon(body.ToArray(), Palette.SeaSurface.WithAlpha(0.55f));
+        p.StrokePolygon(crest.ToArray(), 3.5f, Palette.Foam.WithAlpha(0.85f), closed: false);
         for (var i = 0; i < SurfaceWaves; i++)
         {
             var x = (i + 0.25f) * period;
-            p.Line(new Vector2(x, waterLine + 6), new Vector2(x + period * 0.35f, waterLine + 6), 2f, Hex("#BFE6F0").WithAlpha(0.35f));
+            p.Line(new Vector2(x, waterLine + 6), new Vector2(x + period * 0.35f, waterLine + 6), 2f, Palette.Foam.WithAlpha(0.35f));
         }
     }
 
@@ -221,7 +220,7 @@ internal static class BoatArt
             new Vector2(40, 92), new Vector2(1330, 92), new Vector2(1452, 40), new Vector2(1420, 150),
             new Vector2(1270, 286), new Vector2(150, 286), new Vector2(30, 170),
         };
-        p.FillPolygon(outline, Outline);
+        p.FillPolygon(outline, Palette.Outline);
         var wood = new[]
         {
             new Vector2(50, 100), new Vector2(1332, 100), new Vector2(1436, 56), new Vector2(1410, 150),
@@ -236,17 +235,17 @@ internal static class BoatArt
             p.Line(new Vector2(70 + (i * 26), y), new Vector2(1380 - (i * 40), y), 2f, Hex("#5A2B18").WithAlpha(0.5f));
         }
 
-        p.Line(new Vector2(56, 122), new Vector2(1400, 122), 9, Cream);
+        p.Line(new Vector2(56, 122), new Vector2(1400, 122), 9, Palette.Cream);
         p.FillPolygon(new[] { new Vector2(118, 232), new Vector2(1318, 232), new Vector2(1270, 278), new Vector2(155, 278) }, Hex("#B4473A"));
 
         // Portholes and a life ring on the side.
         foreach (var x in new[] { 320f, 560f, 800f })
         {
-            p.FillCircle(new Vector2(x, 176), 17, Outline);
+            p.FillCircle(new Vector2(x, 176), 17, Palette.Outline);
             p.FillCircle(new Vector2(x, 176), 12, Brush.Radial(new Vector2(x - 4, 172), 14, Hex("#FFF2B8"), Hex("#E39A52")));
         }
 
-        p.FillRing(new Vector2(1100, 178), 14, 30, Outline);
+        p.FillRing(new Vector2(1100, 178), 14, 30, Palette.Outline);
         p.FillRing(new Vector2(1100, 178), 17, 27, Hex("#F3F0E8"));
         for (var a = 0; a < 4; a++)
         {
@@ -256,22 +255,22 @@ internal static class BoatArt
         p.FillCircle(new Vector2(1100, 178), 17, Brush.Linear(new Vector2(0, 100), new Vector2(0, 280), Hex("#B9673C"), Hex("#6A3520")));
 
         // The rail along the deck with its posts.
-        p.Line(new Vector2(40, 26), new Vector2(1336, 26), 8, Outline);
-        p.Line(new Vector2(40, 26), new Vector2(1336, 26), 4, Cream);
+        p.Line(new Vector2(40, 26), new Vector2(1336, 26), 8, Palette.Outline);
+        p.Line(new Vector2(40, 26), new Vector2(1336, 26), 4, Palette.Cream);
         for (var x = 46f; x <= 1330f; x += 92f)
         {
-            p.Line(new Vector2(x, 26), new Vector2(x, 96), 7, Outline);
-            p.Line(new Vector2(x, 28), new Vector2(x, 94), 3, Cream);
+            p.Line(new Vector2(x, 26), new Vector2(x, 96), 7, Palette.Outline);
+            p.Line(new Vector2(x, 28), new Vector2(x, 94), 3, Palette.Cream);
         }
 
-        p.Line(new Vector2(1336, 26), new Vector2(1440, 4), 8, Outline);
-        p.Line(new Vector2(1336, 26), new Vector2(1440, 4), 4, Cream);
+        p.Line(new Vector2(1336, 26), new Vector2(1440, 4), 8, Palette.Outline);
+        p.Line(new Vector2(1336, 26), new Vector2(1440, 4), 4, Palette.Cream);
     }
 
     private static void DrawCabin(Painter p)
     {
         // Walls from 0 to 460 wide, the roof overhanging at the top; the doorway is cut by its own sprite.
-        p.FillRoundedRect(new RectF(18, 70, 424, 330), 16, Outline);
+        p.FillRoundedRect(new RectF(18, 70, 424, 330), 16, Palette.Outline);
         p.FillRoundedRect(new RectF(24, 76, 412, 324), 12, Brush.Linear(new Vector2(0, 76), new Vector2(0, 400), Hex("#F4E3C1"), Hex("#D9BF93")));
         for (var y = 110; y < 400; y += 38)
         {
@@ -279,15 +278,15 @@ internal static class BoatArt
         }
 
         // Roof, chimney and a little flag.
-        p.FillRoundedRect(new RectF(250, 0, 40, 60), 6, Outline);
+        p.FillRoundedRect(new RectF(250, 0, 40, 60), 6, Palette.Outline);
         p.FillRoundedRect(new RectF(255, 4, 30, 56), 4, Hex("#8C4A3A"));
-        p.FillRoundedRect(new RectF(0, 46, 460, 44), 14, Outline);
+        p.FillRoundedRect(new RectF(0, 46, 460, 44), 14, Palette.Outline);
         p.FillRoundedRect(new RectF(5, 50, 450, 36), 11, Brush.Linear(new Vector2(0, 50), new Vector2(0, 86), Hex("#D05A45"), Hex("#9C3A2E")));
         p.Line(new Vector2(14, 80), new Vector2(446, 80), 3f, Hex("#FFB89A").WithAlpha(0.5f));
 
         // Round window with a warm light inside.
         var window = new Vector2(92, 196);
-        p.FillCircle(window, 42, Outline);
+        p.FillCircle(window, 42, Palette.Outline);
         p.FillCircle(window, 35, Hex("#B4473A"));
         p.FillCircle(window, 28, Brush.Radial(window - new Vector2(8, 8), 34, Hex("#FFF2B8"), Hex("#F2A65A")));
         p.Line(window - new Vector2(28, 0), window + new Vector2(28, 0), 4, Hex("#B4473A"));
@@ -296,31 +295,31 @@ internal static class BoatArt
 
     private static void DrawDoorway(Painter p)
     {
-        p.FillRoundedRect(new RectF(0, 0, p.Width, p.Height), 18, Outline);
+        p.FillRoundedRect(new RectF(0, 0, p.Width, p.Height), 18, Palette.Outline);
         p.FillRoundedRect(new RectF(8, 8, p.Width - 16, p.Height - 8), 13, Brush.Linear(new Vector2(0, 0), new Vector2(0, p.Height), Hex("#3B2130"), Hex("#1E1220")));
         p.FillRoundedRect(new RectF(14, p.Height - 30, p.Width - 28, 16), 4, Hex("#FFCF8A").WithAlpha(0.25f));
     }
 
     private static void DrawDoor(Painter p)
     {
-        p.FillRoundedRect(new RectF(0, 0, p.Width, p.Height), 18, Outline);
+        p.FillRoundedRect(new RectF(0, 0, p.Width, p.Height), 18, Palette.Outline);
         p.FillRoundedRect(new RectF(6, 6, p.Width - 12, p.Height - 10), 13, Brush.Linear(new Vector2(0, 0), new Vector2(p.Width, 0), Hex("#3E8E9E"), Hex("#2B6F80")));
         p.StrokeRoundedRect(new RectF(20, 22, p.Width - 40, 90), 8, 4, Hex("#1F5563"));
         p.StrokeRoundedRect(new RectF(20, 130, p.Width - 40, 100), 8, 4, Hex("#1F5563"));
-        p.FillCircle(new Vector2(52, 66), 18, Outline);
+        p.FillCircle(new Vector2(52, 66), 18, Palette.Outline);
         p.FillCircle(new Vector2(52, 66), 13, Brush.Radial(new Vector2(48, 62), 15, Hex("#E8F6FA"), Hex("#8FC9D9")));
-        p.FillCircle(new Vector2(p.Width - 24, 140), 8, Outline);
+        p.FillCircle(new Vector2(p.Width - 24, 140), 8, Palette.Outline);
         p.FillCircle(new Vector2(p.Width - 24, 140), 5, Hex("#F1C232"));
     }
 
     private static void DrawPerch(Painter p)
     {
         // A post with a cross bar at the top, where the bird's feet rest, and a coil of rope at its foot.
-        p.FillRoundedRect(new RectF(46, 20, 28, 300), 10, Outline);
+        p.FillRoundedRect(new RectF(46, 20, 28, 300), 10, Palette.Outline);
         p.FillRoundedRect(new RectF(51, 24, 18, 296), 7, Brush.Linear(new Vector2(51, 0), new Vector2(69, 0), Hex("#B9673C"), Hex("#7A3F22")));
-        p.FillRoundedRect(new RectF(6, 8, 108, 26), 12, Outline);
+        p.FillRoundedRect(new RectF(6, 8, 108, 26), 12, Palette.Outline);
         p.FillRoundedRect(new RectF(10, 12, 100, 18), 9, Brush.Linear(new Vector2(0, 12), new Vector2(0, 30), Hex("#C9794A"), Hex("#8A4A2A")));
-        p.FillEllipse(new Vector2(60, 300), new Vector2(44, 16), Outline);
+        p.FillEllipse(new Vector2(60, 300), new Vector2(44, 16), Palette.Outline);
         p.FillEllipse(new Vector2(60, 298), new Vector2(40, 12), Hex("#D9BF93"));
         p.StrokeEllipse(new Vector2(60, 298), new Vector2(26, 7), 3, Hex("#A88A5A"));
     }
@@ -329,10 +328,10 @@ internal static class BoatArt
     {
         // A round badge on a small pin, pointing down at its zone.
         var c = new Vector2(64, 62);
-        p.FillTriangle(new Vector2(44, 104), new Vector2(84, 104), new Vector2(64, 146), Outline);
-        p.FillTriangle(new Vector2(50, 104), new Vector2(78, 104), new Vector2(64, 138), Cream);
-        p.FillCircle(c, 60, Outline);
-        p.FillCircle(c, 55, Cream);
+        p.FillTriangle(new Vector2(44, 104), new Vector2(84, 104), new Vector2(64, 146), Palette.Outline);
+        p.FillTriangle(new Vector2(50, 104), new Vector2(78, 104), new Vector2(64, 138), Palette.Cream);
+        p.FillCircle(c, 60, Palette.Outline);
+        p.FillCircle(c, 55, Palette.Cream);
         p.FillCircle(c, 47, Brush.Linear(new Vector2(0, 14), new Vector2(0, 110), Lighten(color, 1.25f), color));
         p.FillEllipse(c - new Vector2(14, 26), new Vector2(22, 9), Color.White.WithAlpha(0.35f));
         symbol(p, c);
@@ -374,23 +373,30 @@ internal static class BoatArt
 
     private static void DrawGlow(Painter p)
     {
-        var c = new Vector2(p.Width * 0.5f, p.Height * 0.5f);
-        p.FillEllipse(c, new Vector2(126, 46), Brush.Radial(c, 126, Hex("#FFF1A8").WithAlpha(0.85f), Hex("#FFD25A").WithAlpha(0f)));
-        p.StrokeEllipse(c, new Vector2(100, 28), 4, Hex("#FFF6C8").WithAlpha(0.9f));
+        // A column of warm light with bright edges, rising from a glowing ring on the deck.
+        float w = p.Width, h = p.Height;
+        var baseY = h - 40f;
+        var column = new RectF(22, 10, w - 44, baseY - 10);
+        p.FillRoundedRect(column, 46, Brush.Linear(new Vector2(0, 10), new Vector2(0, baseY), Hex("#FFF1A8").WithAlpha(0f), Hex("#FFD84A").WithAlpha(0.6f)));
+        p.FillRoundedRect(new RectF(22, 60, 10, baseY - 60), 5, Brush.Linear(new Vector2(0, 60), new Vector2(0, baseY), Color.White.WithAlpha(0f), Color.White.WithAlpha(0.8f)));
+        p.FillRoundedRect(new RectF(w - 32, 60, 10, baseY - 60), 5, Brush.Linear(new Vector2(0, 60), new Vector2(0, baseY), Color.White.WithAlpha(0f), Color.White.WithAlpha(0.8f)));
+        var ring = new Vector2(w * 0.5f, baseY);
+        p.FillEllipse(ring, new Vector2((w * 0.5f) - 6, 30), Brush.Radial(ring, w * 0.5f, Hex("#FFF6C8"), Hex("#FFC93A").WithAlpha(0.3f)));
+        p.StrokeEllipse(ring, new Vector2((w * 0.5f) - 16, 20), 5, Color.White);
     }
 
     private static void DrawCookedFish(Painter p)
     {
-        p.FillTriangle(new Vector2(48, 22), new Vector2(70, 6), new Vector2(70, 38), Outline);
+        p.FillTriangle(new Vector2(48, 22), new Vector2(70, 6), new Vector2(70, 38), Palette.Outline);
         p.FillTriangle(new Vector2(50, 22), new Vector2(66, 10), new Vector2(66, 34), Hex("#C9762C"));
-        p.FillEllipse(new Vector2(28, 22), new Vector2(26, 17), Outline);
+        p.FillEllipse(new Vector2(28, 22), new Vector2(26, 17), Palette.Outline);
         p.FillEllipse(new Vector2(28, 22), new Vector2(23, 14), Brush.Linear(new Vector2(0, 8), new Vector2(0, 36), Hex("#F4B65A"), Hex("#C9762C")));
         for (var i = 0; i < 3; i++)
         {
             p.Line(new Vector2(16 + (i * 10), 14), new Vector2(22 + (i * 10), 30), 3, Hex("#7A3F1A").WithAlpha(0.8f));
         }
 
-        p.FillCircle(new Vector2(12, 19), 3, Outline);
+        p.FillCircle(new Vector2(12, 19), 3, Palette.Outline);
     }
 
     private static void DrawDrop(Painter p)
@@ -414,23 +420,23 @@ internal static class BoatArt
     private static void DrawDiver(Painter p)
     {
         // A swimmer seen from the side, head to the left: flippers, legs, wetsuit, tank, mask.
-        p.FillPolygon(new[] { new Vector2(176, 50), new Vector2(216, 30), new Vector2(212, 58) }, Outline);
+        p.FillPolygon(new[] { new Vector2(176, 50), new Vector2(216, 30), new Vector2(212, 58) }, Palette.Outline);
         p.FillPolygon(new[] { new Vector2(178, 52), new Vector2(210, 36), new Vector2(207, 56) }, Hex("#F1C232"));
-        p.FillPolygon(new[] { new Vector2(176, 66), new Vector2(216, 82), new Vector2(206, 96) }, Outline);
+        p.FillPolygon(new[] { new Vector2(176, 66), new Vector2(216, 82), new Vector2(206, 96) }, Palette.Outline);
         p.FillPolygon(new[] { new Vector2(178, 68), new Vector2(210, 84), new Vector2(203, 92) }, Hex("#F1C232"));
-        p.FillCapsule(new Vector2(120, 56), new Vector2(180, 54), 13, Outline);
-        p.FillCapsule(new Vector2(120, 62), new Vector2(180, 72), 13, Outline);
+        p.FillCapsule(new Vector2(120, 56), new Vector2(180, 54), 13, Palette.Outline);
+        p.FillCapsule(new Vector2(120, 62), new Vector2(180, 72), 13, Palette.Outline);
         p.FillCapsule(new Vector2(120, 56), new Vector2(180, 54), 10, Hex("#2F4A7A"));
         p.FillCapsule(new Vector2(120, 62), new Vector2(180, 72), 10, Hex("#2F4A7A"));
-        p.FillRoundedRect(new RectF(64, 26, 62, 20), 9, Outline);
+        p.FillRoundedRect(new RectF(64, 26, 62, 20), 9, Palette.Outline);
         p.FillRoundedRect(new RectF(67, 29, 56, 14), 7, Hex("#E5533D"));
-        p.FillEllipse(new Vector2(92, 60), new Vector2(46, 22), Outline);
+        p.FillEllipse(new Vector2(92, 60), new Vector2(46, 22), Palette.Outline);
         p.FillEllipse(new Vector2(92, 60), new Vector2(43, 19), Brush.Linear(new Vector2(0, 42), new Vector2(0, 80), Hex("#3C65A8"), Hex("#24406E")));
-        p.FillCapsule(new Vector2(70, 66), new Vector2(30, 80), 8, Outline);
+        p.FillCapsule(new Vector2(70, 66), new Vector2(30, 80), 8, Palette.Outline);
         p.FillCapsule(new Vector2(70, 66), new Vector2(30, 80), 5.5f, Hex("#F2C29B"));
-        p.FillCircle(new Vector2(36, 54), 22, Outline);
+        p.FillCircle(new Vector2(36, 54), 22, Palette.Outline);
         p.FillCircle(new Vector2(36, 54), 19, Hex("#F2C29B"));
-        p.FillRoundedRect(new RectF(14, 40, 30, 20), 8, Outline);
+        p.FillRoundedRect(new RectF(14, 40, 30, 20), 8, Palette.Outline);
         p.FillRoundedRect(new RectF(17, 43, 24, 14), 6, Brush.Linear(new Vector2(0, 43), new Vector2(0, 57), Hex("#BDEBFA"), Hex("#5FB7D4")));
         p.FillEllipse(new Vector2(42, 38), new Vector2(16, 8), Hex("#F1C232"));
     }

@@ -26,8 +26,7 @@ internal static class DeckCharacterRig
 
     private const float Ppu = 100f;
 
-    private static readonly Color Outline = Color.FromHex("#2A1B1F");
-    private static readonly Color Skin = Color.FromHex("#F2C29B");
+        private static readonly Color Skin = Color.FromHex("#F2C29B");
     private static readonly Color Shirt = Color.FromHex("#2F6DB5");
     private static readonly Color ShirtDark = Color.FromHex("#24558F");
     private static readonly Color Trousers = Color.FromHex("#3A3F5C");
@@ -151,11 +150,11 @@ internal static class DeckCharacterRig
         float w = p.Width, h = p.Height;
         var r = (w * 0.5f) - 2f;
         var end = hand is null ? h - r - 2f : h - r - 6f;
-        p.FillCapsule(new Vector2(w * 0.5f, r + 2f), new Vector2(w * 0.5f, end), r, Outline);
+        p.FillCapsule(new Vector2(w * 0.5f, r + 2f), new Vector2(w * 0.5f, end), r, Palette.Outline);
         p.FillCapsule(new Vector2(w * 0.5f, r + 2f), new Vector2(w * 0.5f, end), r - 2.5f, Brush.Linear(new Vector2(0, 0), new Vector2(w, 0), Shade(cloth, 1.1f), cloth));
         if (hand is { } skin)
         {
-            p.FillCircle(new Vector2(w * 0.5f, h - r - 1f), r + 1f, Outline);
+            p.FillCircle(new Vector2(w * 0.5f, h - r - 1f), r + 1f, Palette.Outline);
             p.FillCircle(new Vector2(w * 0.5f, h - r - 1f), r - 1.5f, skin);
         }
     }
@@ -164,24 +163,24 @@ internal static class DeckCharacterRig
     {
         // The boot points left, the way the character faces.
         const float x = 26f;
-        p.FillCapsule(new Vector2(x, 11), new Vector2(x, 38), 11, Outline);
+        p.FillCapsule(new Vector2(x, 11), new Vector2(x, 38), 11, Palette.Outline);
         p.FillCapsule(new Vector2(x, 11), new Vector2(x, 38), 8.5f, cloth);
-        p.FillRoundedRect(new RectF(2, 38, 38, 20), 9, Outline);
+        p.FillRoundedRect(new RectF(2, 38, 38, 20), 9, Palette.Outline);
         p.FillRoundedRect(new RectF(5, 41, 32, 14), 7, Brush.Linear(new Vector2(0, 41), new Vector2(0, 55), Shade(Boot, 1.2f), Boot));
-        p.FillRoundedRect(new RectF(14, 34, 24, 9), 4, Outline);
+        p.FillRoundedRect(new RectF(14, 34, 24, 9), 4, Palette.Outline);
         p.FillRoundedRect(new RectF(16, 36, 20, 5), 2, Shade(Boot, 1.3f));
     }
 
     private static void DrawTorso(Painter p)
     {
         float w = p.Width;
-        p.FillRoundedRect(new RectF(4, 6, w - 8, 78), 18, Outline);
+        p.FillRoundedRect(new RectF(4, 6, w - 8, 78), 18, Palette.Outline);
         p.FillRoundedRect(new RectF(7, 9, w - 14, 72), 15, Brush.Linear(new Vector2(0, 0), new Vector2(w, 0), Shade(Shirt, 1.15f), ShirtDark));
 
         // Collar, a pocket and the belt.
         p.FillTriangle(new Vector2(22, 8), new Vector2(42, 8), new Vector2(32, 22), Skin);
         p.StrokeRoundedRect(new RectF(14, 30, 16, 14), 3, 2.5f, ShirtDark);
-        p.FillRect(new RectF(7, 68, w - 14, 9), Outline);
+        p.FillRect(new RectF(7, 68, w - 14, 9), Palette.Outline);
         p.FillRoundedRect(new RectF(28, 67, 12, 11), 2, Cap);
     }
 
@@ -190,23 +189,23 @@ internal static class DeckCharacterRig
         var c = new Vector2(44, 46);
 
         // Ear at the back (right), face looking left.
-        p.FillCircle(c + new Vector2(22, 2), 9, Outline);
+        p.FillCircle(c + new Vector2(22, 2), 9, Palette.Outline);
         p.FillCircle(c + new Vector2(22, 2), 6.5f, Shade(Skin, 0.92f));
-        p.FillCircle(c, 28, Outline);
+        p.FillCircle(c, 28, Palette.Outline);
         p.FillCircle(c, 25, Brush.Linear(new Vector2(0, 20), new Vector2(0, 72), Skin, Shade(Skin, 0.9f)));
-        p.FillCircle(c + new Vector2(-27, 6), 7, Outline);
+        p.FillCircle(c + new Vector2(-27, 6), 7, Palette.Outline);
         p.FillCircle(c + new Vector2(-26, 6), 5, Skin);
-        p.FillCircle(c + new Vector2(-12, -2), 4.5f, Outline);
+        p.FillCircle(c + new Vector2(-12, -2), 4.5f, Palette.Outline);
         p.FillCircle(c + new Vector2(-13, -3.5f), 1.5f, Color.White);
         p.FillCircle(c + new Vector2(-4, 10), 5, Color.FromHex("#F49A8A").WithAlpha(0.6f));
-        p.StrokeArc(c + new Vector2(-14, 12), 7, 30, 110, 2.5f, Outline);
+        p.StrokeArc(c + new Vector2(-14, 12), 7, 30, 110, 2.5f, Palette.Outline);
 
         // The cap, brim to the front.
-        p.FillPie(c + new Vector2(2, -6), 29, 180, 180, Outline);
+        p.FillPie(c + new Vector2(2, -6), 29, 180, 180, Palette.Outline);
         p.FillPie(c + new Vector2(2, -6), 26, 180, 180, Brush.Linear(new Vector2(0, 14), new Vector2(0, 40), Shade(Cap, 1.15f), Cap));
-        p.FillRoundedRect(new RectF(c.X - 50, c.Y - 10, 40, 10), 5, Outline);
+        p.FillRoundedRect(new RectF(c.X - 50, c.Y - 10, 40, 10), 5, Palette.Outline);
         p.FillRoundedRect(new RectF(c.X - 48, c.Y - 8, 36, 6), 3, Shade(Cap, 0.85f));
-        p.FillCircle(c + new Vector2(2, -33), 4, Outline);
+        p.FillCircle(c + new Vector2(2, -33), 4, Palette.Outline);
     }
 
     private static Color Shade(Color c, float f) => new(MathF.Min(1f, c.r * f), MathF.Min(1f, c.g * f), MathF.Min(1f, c.b * f), c.a);

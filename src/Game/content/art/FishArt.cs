@@ -52,14 +52,14 @@ internal static class FishArt
 
     private static void Draw(Painter p, string shape, Color body, Color stripe)
     {
-        var dark = Shade(body, 0.7f);
-        var light = Shade(body, 1.2f);
+        var dark = Palette.Shaded(body, 0.7f);
+        var light = Palette.Shaded(body, 1.2f);
         var c = new Vector2(118, 96);
         switch (shape)
         {
             case "sword":
                 p.Line(new Vector2(2, 93), new Vector2(44, 89), 8, Palette.Outline);
-                p.Line(new Vector2(4, 93), new Vector2(44, 89), 4.5f, Shade(stripe, 0.9f));
+                p.Line(new Vector2(4, 93), new Vector2(44, 89), 4.5f, Palette.Shaded(stripe, 0.9f));
                 goto case "long";
             case "long":
                 Tail(p, new Vector2(200, 96), 44, 40, dark);
@@ -146,5 +146,4 @@ internal static class FishArt
         p.FillCircle(at + new Vector2(-radius * 0.45f, -radius * 0.3f), radius * 0.2f, Color.White);
     }
 
-    private static Color Shade(Color c, float f) => new(Math.Clamp(c.r * f, 0f, 1f), Math.Clamp(c.g * f, 0f, 1f), Math.Clamp(c.b * f, 0f, 1f), c.a);
 }

@@ -56,24 +56,23 @@ internal static class LevelArt
         return atlas.TryGet(name, out var sprite) ? sprite : atlas.Add(name, Size, Size, draw);
     }
 
-    private static Color Shade(Color c, float f) => new(Math.Clamp(c.r * f, 0f, 1f), Math.Clamp(c.g * f, 0f, 1f), Math.Clamp(c.b * f, 0f, 1f), c.a);
 
     private static void DrawHelmet(Painter p, Color tier)
     {
         var c = new Vector2(80, 82);
         p.FillCircle(c, 62, Palette.Outline);
-        p.FillCircle(c, 58, Brush.Radial(c + new Vector2(-18, -22), 80, Shade(tier, 1.3f), Shade(tier, 0.75f)));
+        p.FillCircle(c, 58, Brush.Radial(c + new Vector2(-18, -22), 80, Palette.Shaded(tier, 1.3f), Palette.Shaded(tier, 0.75f)));
         p.FillCircle(c + new Vector2(0, 4), 36, Palette.Outline);
         p.FillCircle(c + new Vector2(0, 4), 32, Brush.Linear(new Vector2(0, 50), new Vector2(0, 118), Color.FromHex("#BFE9F5"), Color.FromHex("#3C8DB0")));
         p.FillEllipse(c + new Vector2(-12, -10), new Vector2(12, 6), Color.White.WithAlpha(0.7f));
         foreach (var a in new[] { 0f, 1.57f, 3.14f, 4.71f })
         {
             var at = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 47 + new Vector2(0, 4);
-            p.FillCircle(at, 5, Shade(tier, 0.6f));
+            p.FillCircle(at, 5, Palette.Shaded(tier, 0.6f));
         }
 
         p.FillRoundedRect(new RectF(52, 138, 56, 14), 6, Palette.Outline);
-        p.FillRoundedRect(new RectF(55, 140, 50, 10), 4, Shade(tier, 0.8f));
+        p.FillRoundedRect(new RectF(55, 140, 50, 10), 4, Palette.Shaded(tier, 0.8f));
     }
 
     private static void DrawBag(Painter p, Color tier, float grow)
@@ -83,8 +82,8 @@ internal static class LevelArt
         var rect = new RectF(80 - w / 2, 150 - h, w, h);
         p.StrokeCircle(new Vector2(80, rect.y + 2), 26 + 6 * grow, 7, Palette.Outline);
         p.FillRoundedRect(new RectF(rect.x - 3, rect.y - 3, rect.width + 6, rect.height + 6), 18, Palette.Outline);
-        p.FillRoundedRect(rect, 16, Brush.Linear(new Vector2(0, rect.y), new Vector2(0, rect.y + rect.height), Shade(tier, 1.25f), Shade(tier, 0.8f)));
-        p.FillRoundedRect(new RectF(rect.x, rect.y + rect.height * 0.3f, rect.width, 10), 4, Shade(tier, 0.6f));
+        p.FillRoundedRect(rect, 16, Brush.Linear(new Vector2(0, rect.y), new Vector2(0, rect.y + rect.height), Palette.Shaded(tier, 1.25f), Palette.Shaded(tier, 0.8f)));
+        p.FillRoundedRect(new RectF(rect.x, rect.y + rect.height * 0.3f, rect.width, 10), 4, Palette.Shaded(tier, 0.6f));
         p.FillRoundedRect(new RectF(80 - 12, rect.y + rect.height * 0.3f - 4, 24, 18), 5, Color.FromHex("#F2E6C9"));
         p.FillEllipse(new Vector2(rect.x + rect.width * 0.3f, rect.y + rect.height * 0.62f), new Vector2(rect.width * 0.14f, 5), Color.White.WithAlpha(0.35f));
     }
@@ -99,7 +98,7 @@ internal static class LevelArt
         var blade = new[] { guard + side, guard - side * 0.4f, tip };
         var outline = new[] { guard + side * 1.25f - dir * 2, guard - side * 0.65f - dir * 2, tip + dir * 4 };
         p.FillPolygon(outline, Palette.Outline);
-        p.FillPolygon(blade, Brush.Linear(guard + side, guard - side, Shade(tier, 1.35f), Shade(tier, 0.85f)));
+        p.FillPolygon(blade, Brush.Linear(guard + side, guard - side, Palette.Shaded(tier, 1.35f), Palette.Shaded(tier, 0.85f)));
         p.Line(guard + side * 0.2f, tip - dir * 10, 2, Color.White.WithAlpha(0.55f));
         p.Line(guard + side * 1.4f, guard - side * 0.9f, 8, Palette.Outline);
         p.FillCapsule(guard - dir * 14, guard - dir * 52, 9, Palette.Outline);

@@ -51,4 +51,7 @@ public static class Palette
     public static readonly Color Warning = Color.FromHex("#FF4A3A");
     public static readonly Color LockCover = Color.FromHex("#2A2640").WithAlpha(0.72f);
     public static readonly Color Gold = Color.FromHex("#FFD35A");
+
+    /// <summary><paramref name="c"/> darker (<paramref name="f"/> below 1) or lighter (above 1), alpha kept.</summary>
+    public static Color Shaded(Color c, float f) => new(Math.Clamp(c.r * f, 0f, 1f), Math.Clamp(c.g * f, 0f, 1f), Math.Clamp(c.b * f, 0f, 1f), c.a);
 }

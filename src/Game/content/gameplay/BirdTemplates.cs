@@ -45,9 +45,9 @@ internal static class BirdTemplates
         var counter = new GameObject("Counter", root.transform).AddComponent<TextRenderer>();
         counter.transform.localPosition = new Vector3(0f, BirdRigs.PerchedHeight(look) + 0.45f, 0f);
         counter.fontSize = 0.55f;
-        counter.color = Color.FromHex("#FFF6E6");
+        counter.color = Palette.Cream;
         counter.outlineWidth = 0.06f;
-        counter.outlineColor = Color.FromHex("#2A1B1F").WithAlpha(0.9f);
+        counter.outlineColor = Palette.Outline.WithAlpha(0.9f);
         counter.sortingOrder = SortingOrder + 2;
         counter.text = "0/" + row.FishRequire;
 

@@ -13,7 +13,7 @@ namespace Game.Content;
 ///                       the three zones (feed at the stern, cook at the cabin door, dive at the bow) with icons
 ///                       and highlights, the cabin's move-in and door-open points
 ///   DeckCharacter       the fisher's rig, the fish in hand, water drops
-///   Diver               (hidden) the swimmer
+///   PlayerDive          (hidden) the diver (see DiverBuilder)
 ///   DivePos, JumpPos, BirdLandPos, BirdSpawnPos, SplashFX
 ///   SeaLines            "Finish" just above the water, "Sea Surface" just below it, "Sea Deep" further down, the floor
 ///   MapSpawnController
@@ -68,7 +68,7 @@ internal static class SeaWorldBuilder
 
         var boat = BuildBoat(root.transform, out var zones);
         var player = BuildCharacter(root.transform, zones);
-        var diver = BuildDiver(root.transform);
+        var diver = DiverBuilder.Diver(root.transform);
 
         var divePos = Anchor("DivePos", root.transform, DivePoint);
         var jumpPos = Anchor("JumpPos", root.transform, JumpPoint);
@@ -209,33 +209,6 @@ internal static class SeaWorldBuilder
         return player;
     }
 
-    private static PlayerDive BuildDiver(Transform parent)
-    {
-        var go = new GameObject("Diver", parent) { layer = GameLayers.Player, tag = TagHelper.PLAYER };
-        var body = go.AddComponent<Rigidbody2D>();
-        body.gravityScale = 0f;
-        go.AddComponent<CircleCollider2D>().radius = 0.45f;
-        var swim = new GameObject("SwimRoot", go.transform);
-        Sprite("Art", swim.transform, BoatArt.Diver, Vector3.Zero, GameLayers.World, CharacterOrder);
-        var catchFx = new GameObject("CatchFX", go.transform).AddComponent<ParticleEmitter>();
-        catchFx.sprite = BoatArt.Get(BoatArt.Sparkle);
-        catchFx.playOnAwake = false;
-        catchFx.loop = false;
-        catchFx.rateOverTime = 0f;
-        catchFx.burstCount = 14;
-        catchFx.startLifetime = new FloatRange(0.4f, 0.7f);
-        catchFx.startSpeed = new FloatRange(1f, 2.5f);
-        catchFx.startSize = new FloatRange(0.2f, 0.35f);
-        catchFx.colorOverLifetimeEnd = Color.White.WithAlpha(0f);
-        catchFx.sortingOrder = CharacterOrder + 5;
-
-        var diver = go.AddComponent<PlayerDive>();
-        diver._swimRoot = swim.transform;
-        diver._catchFX = catchFx;
-        go.SetActive(false);
-        return diver;
-    }
-
     private static ParticleEmitter BuildSplash(Transform parent)
     {
         var go = new GameObject("SplashFX", parent);
@@ -279,6 +252,16 @@ internal static class SeaWorldBuilder
         rain.startSize = new FloatRange(0.5f, 0.8f);
         rain.startColor = Color.White.WithAlpha(0.8f);
         rain.sortingLayerName = GameLayers.Weather;
+        rain.sortingOrder = 1;
+
+        // A grey veil over the view that comes and goes with the rain.
+        var veil = Sprite("RainVeil", camera, BoatArt.Veil, new Vector3(0f, 0f, 10f), GameLayers.Weather, 0);
+        veil.transform.localPosition = new Vector3(0f, 0f, 10f);
+        veil.transform.localScale = new Vector3(60f, 60f, 1f);
+        veil.color = Palette.SeaDeep.WithAlpha(0f);
+        var shade = veil.gameObject.AddComponent<RainShade>();
+        shade._rain = rain;
+        shade._veil = veil;
         return rain;
     }
 
@@ -312,8 +295,8 @@ internal static class SeaWorldBuilder
 
     private static GameObject Glow(string name, Transform parent, (float X, float Width) zone)
     {
-        var glow = Sprite(name, parent, BoatArt.ZoneGlow, new Vector3(zone.X, DeckY + 0.1f, 0f), GameLayers.World, GlowOrder);
-        glow.transform.localScale = new Vector3(zone.Width / glow.sprite!.worldSize.X * 1.1f, 1f, 1f);
+        var glow = Sprite(name, parent, BoatArt.ZoneGlow, new Vector3(zone.X, DeckY, 0f), GameLayers.World, GlowOrder);
+        glow.transform.localScale = new Vector3(zone.Width / glow.sprite!.worldSize.X, 1f, 1f);
         return glow.gameObject;
     }
 

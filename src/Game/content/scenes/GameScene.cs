@@ -13,6 +13,8 @@ internal static class GameScene
     {
         CameraRigBuilder.Build(context);
         SeaWorldBuilder.Build(context);
+        SwimFishBuilder.Build(context);
+        SeaStretchBuilder.Build(context);
         CookBuilder.Build(context);
         TutorialBuilder.Build(context);
         GameManagerBuilder.Build(context);
@@ -20,6 +22,7 @@ internal static class GameScene
         HudCanvasBuilder.Build(context);
         PanelMainBuilder.Build(context);
         PanelPlayerControlBuilder.Build(context);
+        OxygenGaugeBuilder.Build(context);
         UpgradeShopBuilder.Build(context);
         CollectionPopupBuilder.Build(context);
         SettingsPopupBuilder.Build(context);

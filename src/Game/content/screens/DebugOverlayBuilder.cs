@@ -5,7 +5,7 @@ namespace Game.Content;
 
 /// <summary>
 /// The developer's overlay, placed only when the setting "debug.showFps" is on: the frame counter in a dark pill at
-/// the top left, and the red frame-rate label at the bottom left. The cheat panel is always placed and removes itself.
+/// the left under the money box, and the red frame-rate label at the bottom left. The cheat panel is always placed and removes itself.
 /// </summary>
 internal static class DebugOverlayBuilder
 {
@@ -14,8 +14,8 @@ internal static class DebugOverlayBuilder
     /// <summary>Above the popups, below the loading screen.</summary>
     public const int SortingOrder = 50;
 
-    public static readonly Vector2 PillCenter = new(-410, 880);
-    public static readonly Vector2 PillSize = new(220, 90);
+    public static readonly Vector2 PillCenter = new(-430, 750);
+    public static readonly Vector2 PillSize = new(180, 80);
 
     /// <summary>Pixels of the window: the label must fit its 200-pixel rectangle in the 540-pixel desktop window.</summary>
     public const int LabelFontSize = 22;

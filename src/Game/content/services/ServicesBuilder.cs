@@ -7,8 +7,8 @@ namespace Game.Content;
 /// The "Services" resource: the template of the long-lived services object, made into the run's services object before
 /// the first scene. It carries, in this order, <see cref="FirebaseManager"/>, <see cref="AnalyticsManager"/>,
 /// <see cref="AdjustManager"/> (tokens, application token and country-check address from the settings
-/// "attribution.*" and "countryCheck.*") and <see cref="RemoteConfigControl"/> with the remote-configuration asset.
-/// Later service layers add their managers here.
+/// "attribution.*" and "countryCheck.*") and <see cref="RemoteConfigControl"/> with the remote-configuration asset,
+/// then the advertising layer's managers (<see cref="AdsServicesBuilder"/>). Later service layers add theirs here.
 /// </summary>
 internal static class ServicesBuilder
 {
@@ -43,6 +43,7 @@ internal static class ServicesBuilder
         adjust.adjRewardsCompleted = Token(settings, nameof(adjust.adjRewardsCompleted));
 
         services.AddComponent<RemoteConfigControl>()._remoteVariableInfoSO = RemoteConfigAsset.Build();
+        AdsServicesBuilder.Build(services, settings);
         runtime.Resources.Register(Bootstrapper3rd.ServicesResource, services);
     }
 

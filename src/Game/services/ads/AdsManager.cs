@@ -21,6 +21,9 @@ public class AdsManager
     /// <summary>Seconds spent in full-screen ads since the analytics level events last reset it.</summary>
     public float AdsDuration;
 
+    /// <summary>When the last app-open ad closed (UTC); written by <see cref="AdmobAOAManager"/>, read by nothing yet.</summary>
+    public DateTime TimeCloseAOA { get; set; } = DateTime.MinValue;
+
     /// <summary>Whether the medium rectangle is shown; never, with no advertising layer.</summary>
     public bool IsMrecShow { get; private set; }
 
@@ -67,6 +70,9 @@ public class AdsManager
         IsMrecShow = false;
         Log.Info("AdsManager: medium rectangle hidden");
     }
+
+    /// <summary>The saved flag "IsRemoveAds" (default false), read at every call.</summary>
+    public bool IsRemoveAds() => SavePackage.Load("IsRemoveAds", null, false);
 
     /// <summary>Whether an app-open ad may be shown now: never, with no advertising layer.</summary>
     public bool IsCanShowAOA() => false;

@@ -1,0 +1,56 @@
+using Engine;
+using Game.Content;
+using GamePlay;
+
+namespace Bench;
+
+/// <summary>
+/// The frame cost of a dive, headless: the whole game scene with the HUD, the diver parked in the middle of the first
+/// stretch of sea with every fish of the stretch spawned and swimming (wandering, idling, fleeing through the catch
+/// zone and being worn down), the fish pointer shown. The bag is made big enough that the dive goes on.
+/// </summary>
+public static class DiveBench
+{
+    private static readonly Vector2 Middle = new(0f, -24f);
+
+    public static void Run(int frames)
+    {
+        Log.Enabled = false;
+        using var host = HeadlessHost.CreateForTest(1, new[] { typeof(GameSetup).Assembly });
+        GameSetup.Register(host.Runtime);
+        host.Boot();
+        host.RunUntil(() => host.Do(() => EventManager.OnGameStart is null && MapManager.Instance.IsAlive()), 20f);
+        host.Do(() =>
+        {
+            var data = GlobalObject.Instance!.DataManager;
+            data.PlayerData.PlayerLevel = 8;
+            var bags = new[] { new BagData("Bench", short.MaxValue, 0) };
+            data.DataConfigSO._bagData = bags;
+            MapManager.Instance!.GoToDive();
+        });
+        host.RunUntil(() => host.Do(() => MapManager.Instance!.PlayerDive.isActiveAndEnabled), 10f);
+
+        // A tour of the stretch brings every point's fish out, then the diver waits in the middle.
+        var set = host.Do(() => EngineObject.FindFirstObjectByType<FixedSpawnPoints>()!);
+        foreach (var point in host.Do(() => set.Points.ToArray()))
+        {
+            host.Do(() => MapManager.Instance!.PlayerDive.transform.position = point.transform.position);
+            host.RunFrames(3);
+        }
+
+        host.Do(() =>
+        {
+            MapManager.Instance!.PlayerDive.transform.position = new Vector3(Middle, 0f);
+            MapManager.Instance.PlayerDive.FishPointer.SetActive(true);
+        });
+        host.RunFrames(120);
+        var swimming = host.Do(() => set.Records.Count(r => r.Fish is not null && r.Fish.gameObject.activeInHierarchy));
+
+        var run = FrameTimes.Measure(host, frames);
+        var caught = host.Do(() => GlobalObject.Instance!.DataManager.GameProgressData.FreshFish.Count);
+        Console.WriteLine($"headless dive, {swimming} of {set.Records.Count} fish of the first stretch swimming, {frames} frames ({caught} caught meanwhile): "
+            + $"median {run.Median:0.000} ms/frame, p95 {run.Percentile(0.95):0.000} ms; "
+            + $"allocated per frame: {run.AllocatedPerFrame:0.0} bytes ({run.Gen0Collections} gen-0 collections)");
+        Log.Enabled = true;
+    }
+}

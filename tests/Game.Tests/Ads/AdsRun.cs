@@ -1,0 +1,72 @@
+using System.Text.Json;
+using Engine;
+using Engine.UI;
+using Game.Tests.Services;
+
+namespace Game.Tests.Ads;
+
+/// <summary>
+/// A headless run of the service layer for the advertising tests: analytics ready and the remote values fetched at
+/// once, so the ad units are the settings' "sdk.remoteConfig.values.*" once <see cref="Fetched"/> has run. Extra
+/// settings (flat dotted keys) go over those.
+/// </summary>
+internal sealed class AdsRun : IDisposable
+{
+    private const string Fast = "\"sdk.analytics.readyAfterSeconds\": 0, \"sdk.remoteConfig.fetchSeconds\": 0, \"sdk.remoteConfig.activateSeconds\": 0";
+
+    private AdsRun(ServicesRun run) => Run = run;
+
+    public ServicesRun Run { get; }
+
+    public Engine.HeadlessHost Host => Run.Host;
+
+    public AdmobManager Admob => Run.Do(() => AdmobManager.Instance!);
+
+    public AdmobAOAManager Aoa => Run.Do(() => AdmobAOAManager.I!);
+
+    /// <summary>A run; given a <paramref name="folder"/> (which the caller deletes), the next launch in that data folder.</summary>
+    public static AdsRun Start(string extra = "", string? folder = null)
+    {
+        var settings = "{ " + Fast + (extra.Length > 0 ? ", " + extra : string.Empty) + " }";
+        var run = new AdsRun(ServicesRun.Start(settings, folder));
+        run.Fetched();
+        return run;
+    }
+
+    /// <summary>Runs until the first remote fetch has put the ad units in place.</summary>
+    public void Fetched() =>
+        Assert.True(Host.RunUntil(() => AdmobManager.Instance!.InterFirstAdUnitId.Length > 0, 5f), "the remote values never arrived");
+
+    public void Do(Action a) => Run.Do(a);
+
+    public T Do<T>(Func<T> f) => Run.Do(f);
+
+    public void Seconds(float seconds) => Host.Advance(seconds);
+
+    /// <summary>The ads journal, one "call format unit-key" line each, the unit key without "sdk.remoteConfig.values.".</summary>
+    public List<string> Ads() => Run.Journal("ads").Select(Short).ToList();
+
+    /// <summary>The ads journal lines added since <paramref name="before"/> lines.</summary>
+    public List<string> AdsSince(int before) => Ads().Skip(before).ToList();
+
+    public IReadOnlyList<JsonElement> AnalyticsEvents(string name) => Run.Journal("analytics")
+        .Where(l => l.GetProperty("call").GetString() == "event" && l.GetProperty("name").GetString() == name)
+        .ToList();
+
+    /// <summary>Whether the test-ad view (or part) at <paramref name="view"/> under the overlay is on the screen.</summary>
+    public bool Shows(string view) => Host.Find("TestAds/" + view) is { } go && Do(() => go.activeInHierarchy);
+
+    public void Tap(string path) => Host.TapUI("TestAds/" + path);
+
+    public static int Logged(string text) => ServicesRun.LogCount(text);
+
+    public void Dispose() => Run.Dispose();
+
+    private static string Short(JsonElement line)
+    {
+        var call = line.GetProperty("call").GetString();
+        var format = line.TryGetProperty("format", out var f) ? " " + f.GetString() : string.Empty;
+        var unit = line.TryGetProperty("unit", out var u) ? " " + u.GetString()!.Replace("sdk.remoteConfig.values.", string.Empty, StringComparison.Ordinal) : string.Empty;
+        return call + format + unit;
+    }
+}

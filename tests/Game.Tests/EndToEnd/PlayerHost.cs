@@ -1,0 +1,274 @@
+using Engine;
+using Engine.UI;
+using Game.Tests.Core;
+using GamePlay;
+using GamePlay.Cook;
+using MyLib;
+
+namespace Game.Tests.EndToEnd;
+
+/// <summary>
+/// A player at the controls of a whole game run: it only taps, drags and holds the joystick's keys. It reads the scene
+/// to know where to tap and where to steer (as a player looks at the screen) and the saved files to check each stage,
+/// but never calls into the game's objects.
+/// </summary>
+internal sealed class PlayerHost : IDisposable
+{
+    private const string Control = "UIManager/PanelPlayerControl/Content/ButtonGroup/";
+    private readonly HashSet<KeyCode> _held = new();
+
+    private PlayerHost(CoreHost core) => Core = core;
+
+    public CoreHost Core { get; }
+
+    public HeadlessHost Host => Core.Host;
+
+    /// <summary>A first start: no saves, past the loading screen.</summary>
+    public static PlayerHost FirstStart(int seed)
+    {
+        var core = CoreHost.StartInGame(seed);
+        Assert.True(core.Host.RunUntil(() => core.Do(() => EngineObject.FindFirstObjectByType<LoadingOpenGame>() is null), 15f), "the loading screen never went");
+        core.Host.RunFrames(5);
+        return new PlayerHost(core);
+    }
+
+    // What the saved files hold, read from disk.
+    public GameProgressData SavedProgress => Core.Do(() => SavePackage.Load<GameProgressData>("GameProgressData", "Custom_data_GameProgressData"));
+
+    public PlayerData SavedPlayer => Core.Do(() => SavePackage.Load<PlayerData>("PlayerData", "Custom_data_PlayerData"));
+
+    public List<int> SavedUnlocked => Core.Do(() => SavePackage.Load("Unlocked_fish", null, new List<int>()));
+
+    public string ShownMoney => Core.Do(() => GameObject.Find("UIManager/PanelMain/Content/MoneyBox/Amount")?.GetComponent<Text>()?.text ?? "");
+
+    private bool Shown(string path) => Core.Do(() => GameObject.Find(path) is { activeInHierarchy: true });
+
+    private float CharacterX => Core.Do(() => MapManager.Instance!.PlayerOnBoat.transform.position.X);
+
+    /// <summary>Holds the joystick's left or right key until the deck character stands in the middle of <paramref name="zone"/>.</summary>
+    public void WalkInto(string zone)
+    {
+        var x = Core.Do(() => MapManager.Instance!.Boat.transform.Find(zone)!.position.X);
+        var right = x > CharacterX;
+        var key = right ? KeyCode.D : KeyCode.A;
+        Host.KeyDown(key);
+        Assert.True(Host.RunUntil(() => right ? CharacterX >= x : CharacterX <= x, 15f), "the character never reached the " + zone);
+        Host.KeyUp(key);
+        Host.RunFrames(5);
+    }
+
+    /// <summary>Walks to the dive zone, taps Dive, swims after the nearest fish it may catch until the dive ends.</summary>
+    public void Dive()
+    {
+        WalkInto("DiveZone");
+        Assert.True(Shown(Control + "ButtonDive"), "no Dive button in the dive zone");
+        Host.TapUI(Control + "ButtonDive");
+        Assert.True(Host.RunUntil(() => Core.Do(() => MapManager.Instance!.PlayerDive.isActiveAndEnabled), 10f), "the dive never began");
+
+        var wander = 0;
+        for (var frame = 0; frame < 60 * 60 && Core.Do(() => MapManager.Instance!.PlayerDive.isActiveAndEnabled); frame++)
+        {
+            var (diver, fish) = Core.Do(() =>
+            {
+                var d = MapManager.Instance!.PlayerDive.transform.position;
+                return (new Vector2(d.X, d.Y), NearestCatchable(new Vector2(d.X, d.Y)));
+            });
+            Vector2 towards;
+            if (fish is { } at)
+            {
+                towards = at - diver;
+            }
+            else
+            {
+                // Nothing in sight: down to fish depth, then sweep from side to side.
+                wander++;
+                towards = diver.Y > -8f ? new Vector2(0f, -1f) : new Vector2((wander / 240) % 2 == 0 ? 1f : -1f, 0f);
+            }
+
+            Steer(towards);
+            Host.RunFrames(1);
+        }
+
+        Steer(Vector2.Zero);
+        Assert.True(Host.RunUntil(() => Core.Do(() => MapManager.Instance!.PlayerOnBoat.isActiveAndEnabled && !UIBlocked()), 15f), "the diver never came back on deck");
+        Host.RunFrames(30);
+    }
+
+    /// <summary>Walks to the cook zone, taps Cook, and cooks every fish the visit allows, then goes back on deck.</summary>
+    public void Cook()
+    {
+        WalkInto("CookZone");
+        Assert.True(Shown(Control + "ButtonCook"), "no Cook button in the cook zone");
+        Host.TapUI(Control + "ButtonCook");
+        while (true)
+        {
+            Assert.True(Host.RunUntil(() => Core.Do(() => Cabin is { } c && c.Knife.IsAlive() && c.Knife.gameObject.activeSelf && c.Fish.IsAlive()), 6f), "no fish on the board");
+            ScrapeAll();
+            Grill();
+            var popup = Core.Do(() => Cabin!.PanelCookFish._popupComplete!);
+            Assert.True(Host.RunUntil(() => Core.Do(() => popup.AnimState == UIPanelBase.PanelAnimationState.FullOpened), 4f), "the cooking result never showed");
+            var next = Core.Do(() => popup.transform.Find("Card/BtNextFish")!.gameObject.activeInHierarchy);
+            TapAt(Core.Do(() => ((RectTransform)popup.transform.Find(next ? "Card/BtNextFish" : "Card/BtBack2Ship")!).GetScreenRect().center));
+            if (!next)
+            {
+                break;
+            }
+        }
+
+        Assert.True(Host.RunUntil(() => Core.Do(() => !Cabin.IsAlive() && MapManager.Instance!.PlayerOnBoat.isActiveAndEnabled && !UIBlocked()), 10f), "the character never came out of the cabin");
+        Host.RunFrames(10);
+    }
+
+    /// <summary>Walks to the feed zone and taps Feed while cooked fish are held; a full bird's reward popup is claimed.</summary>
+    public void Feed()
+    {
+        WalkInto("FeedZone");
+        while (SavedProgress.CookedFish > 0)
+        {
+            Assert.True(Host.RunUntil(() => Shown(Control + "ButtonFeed") && !UIBlocked(), 10f), "no Feed button in the feed zone");
+            var before = SavedProgress.CookedFish;
+            Host.TapUI(Control + "ButtonFeed");
+            Assert.True(Host.RunUntil(() => SavedProgress.CookedFish < before, 5f), "the bird never ate");
+            if (Host.RunUntil(() => Shown("UIManager/PanelReward/Popup"), 2.5f))
+            {
+                ClaimReward();
+            }
+
+            Assert.True(Host.RunUntil(() => !UIBlocked(), 10f), "input stayed blocked after a feeding");
+        }
+    }
+
+    private void ClaimReward()
+    {
+        Assert.True(Host.RunUntil(() => Core.Do(() => UIManager.Instance!.Get<PanelReward>().AnimState == UIPanelBase.PanelAnimationState.FullOpened), 3f));
+        Host.TapUI("UIManager/PanelReward/Popup/BtClaim");
+        Assert.True(Host.RunUntil(() => !Shown("UIManager/PanelReward"), 4f), "the reward popup never went");
+        // A new bird flies in meanwhile.
+        Host.Advance(3f);
+    }
+
+    /// <summary>Opens the shop from the HUD, pays for the character's next level and closes the shop.</summary>
+    public void UpgradeCharacter()
+    {
+        Host.TapUI("UIManager/PanelMain/Content/ButtonUpgrade");
+        Assert.True(Host.RunUntil(() => Shown("UIManager/PanelUpgrade/Popup/TabDiver"), 2f), "the shop did not open on the diver's tab");
+        Host.RunFrames(30);
+        Host.TapUI("UIManager/PanelUpgrade/Popup/TabDiver/BtUpgrade");
+        Host.RunFrames(5);
+        Host.TapUI("UIManager/PanelUpgrade/Popup/BtClose");
+        Assert.True(Host.RunUntil(() => !Shown("UIManager/PanelUpgrade"), 2f), "the shop did not close");
+        // The money box counts to the new amount over half a second.
+        Host.Advance(1f);
+    }
+
+    private CookFishController? Cabin => GameManager.Instance!.CookFishController is { isActiveAndEnabled: true } c ? c : null;
+
+    /// <summary>Whether the full-screen blocker is up (the screen takes no tap).</summary>
+    private bool UIBlocked() => Core.Do(() => EngineObject.FindFirstObjectByType<UIBlockRaycast>() is { } b && b._blockRaycastImg is { activeSelf: true });
+
+    private static Vector2? NearestCatchable(Vector2 from)
+    {
+        Vector2? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var root in SceneManager.GetActiveScene().GetRootGameObjects())
+        {
+            foreach (var fish in root.GetComponentsInChildren<GamePlay.Fish>())
+            {
+                if (!fish.isActiveAndEnabled || !fish.Catchable())
+                {
+                    continue;
+                }
+
+                var p = fish.transform.position;
+                var at = new Vector2(p.X, p.Y);
+                var distance = (at - from).Length();
+                if (distance < bestDistance)
+                {
+                    bestDistance = distance;
+                    best = at;
+                }
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Holds the arrow keys that point along <paramref name="direction"/>, and only those.</summary>
+    private void Steer(Vector2 direction)
+    {
+        var want = new HashSet<KeyCode>();
+        if (direction.X > 0.3f)
+        {
+            want.Add(KeyCode.RightArrow);
+        }
+        else if (direction.X < -0.3f)
+        {
+            want.Add(KeyCode.LeftArrow);
+        }
+
+        if (direction.Y > 0.3f)
+        {
+            want.Add(KeyCode.UpArrow);
+        }
+        else if (direction.Y < -0.3f)
+        {
+            want.Add(KeyCode.DownArrow);
+        }
+
+        foreach (var key in _held.Except(want).ToList())
+        {
+            Host.KeyUp(key);
+            _held.Remove(key);
+        }
+
+        foreach (var key in want.Except(_held).ToList())
+        {
+            Host.KeyDown(key);
+            _held.Add(key);
+        }
+    }
+
+    private Vector2 ScreenOf(Vector3 world) => Core.Do(() =>
+    {
+        var p = Cabin!._dragController!._cam!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    });
+
+    /// <summary>Holds the knife and sweeps its blade over the fish, row by row, until no scale is left.</summary>
+    private void ScrapeAll()
+    {
+        var (knife, offset, centre) = Core.Do(() =>
+        {
+            var k = Cabin!.Knife.transform;
+            return (k.position, k.position - k.Find("Blade")!.position, Cabin.Fish!.transform.position);
+        });
+        Host.PointerMove(ScreenOf(knife));
+        Host.PointerDown(ScreenOf(knife));
+        Host.RunFrames(1);
+        for (var row = 0; row < 60 && Core.Do(() => Cabin!.Fish!.ScalesCount) > 0; row++)
+        {
+            var y = centre.Y + 1.1f - ((row % 5) * 0.55f);
+            for (var i = 0; i <= 24; i++)
+            {
+                var x = centre.X - 2.2f + (4.4f * (row % 2 == 0 ? i : 24 - i) / 24f);
+                Host.PointerMove(ScreenOf(new Vector3(x, y, 0f) + offset));
+                Host.RunFrames(1);
+            }
+        }
+
+        Host.PointerUp(ScreenOf(knife));
+        Host.RunFrames(1);
+    }
+
+    /// <summary>Waits for the grill bar and taps while the sweeping pointer is on the green zone.</summary>
+    private void Grill()
+    {
+        Assert.True(Host.RunUntil(() => Core.Do(() => Cabin!._grillBar!.gameObject.activeInHierarchy && Cabin.PanelCookFish.GrillStepInput.gameObject.activeInHierarchy), 5f), "the grill bar never showed");
+        Assert.True(Host.RunUntil(() => Core.Do(() => MathF.Abs(Cabin!._grillBar!.Pointer.position.X - Cabin._grillBar._greenZone!.position.X) < 0.2f), 4f), "the pointer never crossed the green zone");
+        Host.Tap(new Vector2(540, 960));
+    }
+
+    private void TapAt(Vector2 at) => Host.Tap(at);
+
+    public void Dispose() => Core.Dispose();
+}
