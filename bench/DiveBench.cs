@@ -7,11 +7,11 @@ namespace Bench;
 /// <summary>
 /// The frame cost of a dive, headless: the whole game scene with the HUD, the diver parked in the middle of the first
 /// stretch of sea with every fish of the stretch spawned and swimming (wandering, idling, fleeing through the catch
-/// zone and being worn down), the fish pointer shown. The bag is made big enough that the dive goes on.
+/// zone and being worn down), the fish pointer shown. The bag and the air are made big enough that the dive goes on.
 /// </summary>
 public static class DiveBench
 {
-    private static readonly Vector2 Middle = new(0f, -24f);
+    private static readonly Vector2 Middle = new(0f, -30f);
 
     public static void Run(int frames)
     {
@@ -26,23 +26,23 @@ public static class DiveBench
             data.PlayerData.PlayerLevel = 8;
             var bags = new[] { new BagData("Bench", short.MaxValue, 0) };
             data.DataConfigSO._bagData = bags;
+            var air = data.DataConfigSO._charData.ToArray();
+            air[^1]._oxygenTime = short.MaxValue;
+            data.DataConfigSO._charData = air;
             MapManager.Instance!.GoToDive();
         });
         host.RunUntil(() => host.Do(() => MapManager.Instance!.PlayerDive.isActiveAndEnabled), 10f);
 
-        // A tour of the stretch brings every point's fish out, then the diver waits in the middle.
-        var set = host.Do(() => EngineObject.FindFirstObjectByType<FixedSpawnPoints>()!);
-        foreach (var point in host.Do(() => set.Points.ToArray()))
-        {
-            host.Do(() => MapManager.Instance!.PlayerDive.transform.position = point.transform.position);
-            host.RunFrames(3);
-        }
-
+        // From the middle of the stretch the diver's areas are widened to take in every point, so every fish is out.
         host.Do(() =>
         {
-            MapManager.Instance!.PlayerDive.transform.position = new Vector3(Middle, 0f);
-            MapManager.Instance.PlayerDive.FishPointer.SetActive(true);
+            var diver = MapManager.Instance!.PlayerDive;
+            diver.transform.position = new Vector3(Middle, 0f);
+            diver.transform.Find("ActiveZone")!.GetComponent<CircleCollider2D>()!.radius = 40f;
+            diver.transform.Find("VisibleZone")!.GetComponent<CircleCollider2D>()!.radius = 50f;
+            diver.FishPointer.SetActive(true);
         });
+        var set = host.Do(() => EngineObject.FindFirstObjectByType<FixedSpawnPoints>()!);
         host.RunFrames(120);
         var swimming = host.Do(() => set.Records.Count(r => r.Fish is not null && r.Fish.gameObject.activeInHierarchy));
 

@@ -118,6 +118,40 @@ public sealed class LocalAdSdkTests
         }
     }
 
+    [Fact]
+    public void A_full_screen_test_ad_takes_every_tap_it_covers_and_a_tap_on_its_card_is_a_click()
+    {
+        using var run = AdsRun.Start();
+        var gameTaps = 0;
+        run.Do(() =>
+        {
+            var canvas = UIFactory.Canvas("GameCanvas", null, 100);
+            var button = UIFactory.Stretch("Everywhere", canvas.transform).gameObject;
+            button.AddComponent<Image>().raycastTarget = true;
+            button.AddComponent<Button>().onClick.AddListener(() => gameTaps++);
+        });
+        run.Host.TapUI("GameCanvas/Everywhere");
+        Assert.Equal(1, gameTaps);
+
+        run.Do(() => run.Admob.Init());
+        run.Seconds(1.2f);
+        run.Do(() => run.Admob.ShowInterFirst(null));
+        run.Host.RunFrames(2);
+        run.Host.Tap(new Vector2(5f, 5f));
+        run.Tap("TestAd_interstitial/Card");
+        run.Host.RunFrames(2);
+
+        Assert.Equal(1, gameTaps);
+        Assert.Contains("click interstitial INTER_ADMOB_FIRST_UNIT_ID", run.Ads());
+        Assert.Equal(1, AdsRun.Logged("InterFirst ad was clicked."));
+        Assert.True(run.Shows("TestAd_interstitial"));
+
+        run.Tap("TestAd_interstitial/Close");
+        run.Host.RunFrames(2);
+        run.Host.TapUI("GameCanvas/Everywhere");
+        Assert.Equal(2, gameTaps);
+    }
+
     [Theory]
     [InlineData("1", "+ + + +")]
     [InlineData("0", "- - - -")]

@@ -46,10 +46,13 @@ public sealed class SavedGameTests : IDisposable
         ["saves/GlobalVariable.json"] = new[] { "New_fish_unlocked" },
     };
 
-    /// <summary>Preference keys, kept apart: nothing in this build writes the tutorial's yet, but a saved folder may hold them.</summary>
+    /// <summary>
+    /// Preference keys, kept apart: nothing in this build writes the tutorial's yet, nor the consent answer the local
+    /// consent SDK keeps, but a saved folder may hold them.
+    /// </summary>
     private static readonly Dictionary<string, string[]> PreferenceFiles = new()
     {
-        ["preferences.json"] = new[] { "Tutorial_step", "Tutorial_complete", "IsFromVietnam" },
+        ["preferences.json"] = new[] { "Tutorial_step", "Tutorial_complete", "IsFromVietnam", "ConsentSdk_answer" },
     };
 
     /// <summary>The fields of each record as they stand in its file.</summary>
@@ -110,6 +113,8 @@ public sealed class SavedGameTests : IDisposable
             Assert.Equal(2, Preferences.GetInt("Tutorial_step"));
             Assert.Equal(-1, Preferences.GetInt("Tutorial_complete", 0));
             Assert.Equal(0, Preferences.GetInt("IsFromVietnam", -1));
+            Assert.Equal("consented", Preferences.GetString("ConsentSdk_answer"));
+            Assert.True(Sdk.Consent.ConsentInformation.CanRequestAds());
         });
 
         // Loading wrote nothing: no defaults over a record, nothing put aside.

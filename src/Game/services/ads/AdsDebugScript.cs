@@ -5,8 +5,8 @@ using Engine.UI;
 
 /// <summary>
 /// Debug builds only: a test path of the second ad network that no player can reach. With the setting
-/// "debug.adsScript" set to "interFirst", it waits for the remote unit of the first-choice interstitial (the first
-/// remote fetch), calls <see cref="AdmobManager.Init"/>, shows the first-choice interstitial once when it has loaded,
+/// "debug.adsScript" set to "interFirst", it waits for play to begin (the loading screen gone) and for the remote
+/// unit of the first-choice interstitial (the first remote fetch), calls <see cref="AdmobManager.Init"/>, shows the first-choice interstitial once when it has loaded,
 /// and after "debug.adsScript.closeAfterSeconds" of real time (default 3) taps the test ad's close button through the
 /// input layer. Each stage is logged with its frame number. Without the setting it removes itself.
 /// </summary>
@@ -35,6 +35,11 @@ public class AdsDebugScript : Behaviour
 
     private IEnumerator IE_InterFirst()
     {
+        while (!GameManager.Instance.IsAlive() || GameObject.Find("LoadingOpenGame") is not null)
+        {
+            yield return null;
+        }
+
         var admob = AdmobManager.Instance!;
         var waited = 0f;
         while (admob.InterFirstAdUnitId.Length == 0 && waited < WaitSeconds)
