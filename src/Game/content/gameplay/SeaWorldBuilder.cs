@@ -16,7 +16,7 @@ namespace Game.Content;
 ///   PlayerDive          (hidden) the diver (see DiverBuilder)
 ///   DivePos, JumpPos, BirdLandPos, BirdSpawnPos, SplashFX
 ///   SeaLines            "Finish" just above the water, "Sea Surface" just below it, "Sea Deep" further down, the floor
-///   MapSpawnController
+///   MapSpawnController  (see SeaStripBuilder)
 /// </code>
 /// The far sky and depths and the surface band follow the camera along x. The camera's rig gets its follow target
 /// (the character), its two zone anchors and its height limits, and the rain falls in front of the camera.
@@ -78,6 +78,7 @@ internal static class SeaWorldBuilder
         BuildBackdrop();
         var root = new GameObject("MapManager");
         var map = root.AddComponent<MapManager>();
+        context.Map = map;
 
         var boat = BuildBoat(root.transform, out var zones);
         var player = BuildCharacter(root.transform, zones);
@@ -89,7 +90,6 @@ internal static class SeaWorldBuilder
         var spawnPos = Anchor("BirdSpawnPos", root.transform, BirdSpawnPoint);
         var splash = BuildSplash(root.transform);
         BuildSeaLines(root.transform);
-        var spawner = new GameObject("MapSpawnController", root.transform).AddComponent<MapSpawnController>();
 
         map._playerDive = diver;
         map._playerOnBoat = player;
@@ -99,7 +99,6 @@ internal static class SeaWorldBuilder
         map._jumpPos = jumpPos;
         map._birdLandPos = landPos;
         map._birdSpawnPos = spawnPos;
-        map._mapSpawn = spawner;
         map._rainFX = BuildRain(mainCamera.transform);
 
         virtualCamera.follow = player.transform;

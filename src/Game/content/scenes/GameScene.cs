@@ -15,7 +15,8 @@ internal static class GameScene
         CameraRigBuilder.Build(context);
         SeaWorldBuilder.Build(context);
         SwimFishBuilder.Build(context);
-        SeaStretchBuilder.Build(context);
+        SeaStripBuilder.Build(context);
+        SkyBuilder.Build(context);
         CookBuilder.Build(context);
         TutorialBuilder.Build(context);
         GameManagerBuilder.Build(context);
