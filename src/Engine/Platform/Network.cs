@@ -6,8 +6,8 @@ namespace Engine;
 /// The network reachability the game sees. In order: a test's <see cref="Override"/>; the debug switch (the F8 key)
 /// forcing offline; the setting "network.reachability" ("offline", "carrier", "lan"; "machine" or none to ask the
 /// machine); else the machine's own state (an interface that is up and not loopback counts as the local network),
-/// asked again when the machine reports a change of its network availability (or, where it cannot, at most once per
-/// second of real time), since readers poll it every frame.
+/// asked once and then kept current by the system's notices of network changes (where the system gives none, asked at
+/// most once per second of real time), since readers poll it every frame and each question costs tens of kilobytes.
 /// </summary>
 public static class Network
 {
@@ -65,32 +65,6 @@ public static class Network
         "lan" or "wifi" => NetworkReachability.ReachableViaLocalAreaNetwork,
         _ => null,
     };
-
-    private static long s_machineChanges = -2;
-
-    /// <summary>
-    /// How many network-availability changes the machine has reported since the first read (which starts listening),
-    /// or -1 where it cannot report them.
-    /// </summary>
-    internal static long MachineChanges
-    {
-        get
-        {
-            if (Interlocked.Read(ref s_machineChanges) == -2 && Interlocked.CompareExchange(ref s_machineChanges, 0, -2) == -2)
-            {
-                try
-                {
-                    NetworkChange.NetworkAvailabilityChanged += static (_, _) => Interlocked.Increment(ref s_machineChanges);
-                }
-                catch (Exception e) when (e is PlatformNotSupportedException or NetworkInformationException or System.Net.Sockets.SocketException or InvalidOperationException)
-                {
-                    Interlocked.Exchange(ref s_machineChanges, -1);
-                }
-            }
-
-            return Interlocked.Read(ref s_machineChanges);
-        }
-    }
 
     internal static NetworkReachability QueryMachine()
     {
