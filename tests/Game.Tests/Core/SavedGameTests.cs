@@ -31,7 +31,7 @@ public sealed class SavedGameTests : IDisposable
     };
 
     /// <summary>Keys that this build reads but does not write in a first run (written on a later day, or by a later module).</summary>
-    private static readonly string[] ReadButNotYetWritten = { "firstTimePlay", "days_played", "high_level" };
+    private static readonly string[] ReadButNotYetWritten = { "firstTimePlay", "days_played", "high_level", "PanelRating_IsCallShowRate", "PanelRating_IsRated" };
 
     /// <summary>Every file of a data folder that holds progress, with its keys.</summary>
     private static readonly Dictionary<string, string[]> SavedFiles = new()
@@ -42,13 +42,14 @@ public sealed class SavedGameTests : IDisposable
         {
             "Unlocked_fish", "Music", "Sound", "Haptic", "Master_sound", "lastTimePlay", "firstTimePlay", "days_played", "high_level",
             "AdjustManager_IsCheckedUserOrganic", "AdjustManager_IsUserOrganic",
+            "PanelRating_IsCallShowRate", "PanelRating_IsRated",
         }.Concat(RemoteKeys.Select(k => "RemoteVariable_" + k)).ToArray(),
         ["saves/GlobalVariable.json"] = new[] { "New_fish_unlocked" },
     };
 
     /// <summary>
-    /// Preference keys, kept apart: nothing in this build writes the tutorial's yet, nor the consent answer the local
-    /// consent SDK keeps, but a saved folder may hold them.
+    /// Preference keys, kept apart: a first run writes none of them (the tutorial writes its step only once a step
+    /// is done, the consent answer comes with the consent form), but a saved folder holds them.
     /// </summary>
     private static readonly Dictionary<string, string[]> PreferenceFiles = new()
     {
@@ -65,7 +66,7 @@ public sealed class SavedGameTests : IDisposable
 
     public void Dispose() => Clock.Reset();
 
-    private static CoreHost StartFrom(string folder) => CoreHost.StartInGame(beforeBoot: () => CopyFolder(folder, Runtime.Current.DataFolder));
+    private static CoreHost StartFrom(string folder) => CoreHost.StartInGame(tutorial: true, beforeBoot: () => CopyFolder(folder, Runtime.Current.DataFolder));
 
     [Fact]
     public void TheCheckedInFolderHoldsExactlyTheFilesAndKeysOfTheSaveFormat()
@@ -109,6 +110,9 @@ public sealed class SavedGameTests : IDisposable
             Assert.Equal("cached-mrec-unit", remote.GetValue(EnumRemoteVarible.MREC_AD_UNIT_ID));
             Assert.Equal(0.3, remote.GetValue(EnumRemoteVarible.interN_size));
             Assert.Equal((true, false), (AdjustManager.IsCheckedUserOrganic, AdjustManager.IsUserOrganic));
+            var rating = GlobalObject.Instance!.PanelRate;
+            Assert.True(rating.RateShowed);
+            Assert.False(rating.IsRated);
 
             Assert.Equal(2, Preferences.GetInt("Tutorial_step"));
             Assert.Equal(-1, Preferences.GetInt("Tutorial_complete", 0));
@@ -131,7 +135,7 @@ public sealed class SavedGameTests : IDisposable
     [Fact]
     public void AFreshFolderHoldsTheSameFilesKeysAndRecordFieldsAsTheSavedOne()
     {
-        using var core = CoreHost.StartInGame();
+        using var core = CoreHost.StartInGame(tutorial: true);
         var switches = core.Do(() => Enum.GetValues<TypeToogle>().Select(MakeSwitch).ToArray());
         core.Host.RunFrames(1);
 
