@@ -6,7 +6,7 @@ namespace Bench;
 
 /// <summary>
 /// The frame cost of a dive, headless: the whole game scene with the HUD, the diver parked in the middle of the first
-/// stretch of sea with every fish of the stretch spawned and swimming (wandering, idling, fleeing through the catch
+/// strip of sea with every fish of the strip spawned and swimming (wandering, idling, fleeing through the catch
 /// zone and being worn down), the fish pointer shown. The bag and the air are made big enough that the dive goes on.
 /// </summary>
 public static class DiveBench
@@ -33,7 +33,7 @@ public static class DiveBench
         });
         host.RunUntil(() => host.Do(() => MapManager.Instance!.PlayerDive.isActiveAndEnabled), 10f);
 
-        // From the middle of the stretch the diver's areas are widened to take in every point, so every fish is out.
+        // From the middle of the strip the diver's areas are widened to take in every point, so every fish is out.
         host.Do(() =>
         {
             var diver = MapManager.Instance!.PlayerDive;
@@ -42,13 +42,13 @@ public static class DiveBench
             diver.transform.Find("VisibleZone")!.GetComponent<CircleCollider2D>()!.radius = 50f;
             diver.FishPointer.SetActive(true);
         });
-        var set = host.Do(() => EngineObject.FindFirstObjectByType<FixedSpawnPoints>()!);
+        var set = host.Do(() => MapManager.Instance!.MapSpawn.ActiveMaps[0]);
         host.RunFrames(120);
-        var swimming = host.Do(() => set.Records.Count(r => r.Fish is not null && r.Fish.gameObject.activeInHierarchy));
+        var swimming = host.Do(() => set.TempPointData.Count(r => r.Fish is not null && r.Fish.gameObject.activeInHierarchy));
 
         var run = FrameTimes.Measure(host, frames);
         var caught = host.Do(() => GlobalObject.Instance!.DataManager.GameProgressData.FreshFish.Count);
-        Console.WriteLine($"headless dive, {swimming} of {set.Records.Count} fish of the first stretch swimming, {frames} frames ({caught} caught meanwhile): "
+        Console.WriteLine($"headless dive, {swimming} of {set.TempPointData.Length} fish of the first strip swimming, {frames} frames ({caught} caught meanwhile): "
             + $"median {run.Median:0.000} ms/frame, p95 {run.Percentile(0.95):0.000} ms; "
             + $"allocated per frame: {run.AllocatedPerFrame:0.0} bytes ({run.Gen0Collections} gen-0 collections)");
         Log.Enabled = true;

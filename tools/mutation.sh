@@ -3,13 +3,15 @@
 # call, a changed constant) in the files under FOLDER, one at a time, and runs the tests that cover each. A fault that
 # no test notices ("survived") is a place to look at when a module's tests are written, not a score to reach.
 #
-#   tools/mutation.sh FOLDER [extra dotnet-stryker options]
-#   tools/mutation.sh src/Engine/Storage
-#   tools/mutation.sh src/Game/core --test-case-filter "FullyQualifiedName~Game.Tests.Core"
+#   tools/mutation.sh FOLDER [--tests NAME]... [extra dotnet-stryker options]
+#   tools/mutation.sh src/Game/core
+#   tools/mutation.sh src/Engine/Storage --tests Engine.Tests --test-case-filter "FullyQualifiedName!~SaveCrashTests"
 #
 # The tool comes from .config/dotnet-tools.json (`dotnet tool restore`). The project is the one whose folder holds
-# FOLDER; the tests are every test project under tests/ that references it. Reports (HTML, JSON and a plain-text
-# table) go to mutation-reports/NAME/ at the top of the tree. It takes minutes, so it does not run in CI.
+# FOLDER; the tests are the test projects named with --tests, or else every test project under tests/ that references
+# it. Reports (HTML, JSON and a plain-text table) go to mutation-reports/NAME/ at the top of the tree. It takes
+# minutes (the whole project runs instrumented), so it does not run in CI. Do not build the tree while it runs: it
+# puts its mutated assembly into the test projects' output folders.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -19,6 +21,11 @@ if [ $# -lt 1 ] || [ ! -d "$1" ]; then
 fi
 folder=$(realpath --relative-to=. "$1")
 shift
+named=()
+while [ $# -ge 2 ] && [ "$1" = "--tests" ]; do
+  named+=("$2")
+  shift 2
+done
 
 # The project: the nearest folder at or above FOLDER that holds a .csproj.
 dir=$folder
@@ -32,10 +39,14 @@ if [ -z "$project" ]; then
 fi
 project_name=$(basename "$project")
 
-# The test projects that reference it.
+# The test projects named, or those that reference it.
 test_args=()
 for tests in tests/*/*.csproj; do
-  if grep -q "$project_name" "$tests" && grep -q '<IsTestProject>true' "$tests"; then
+  if [ ${#named[@]} -gt 0 ]; then
+    for n in "${named[@]}"; do
+      [ "$(basename "$tests" .csproj)" = "$n" ] && test_args+=(--test-project "$(realpath "$tests")")
+    done
+  elif grep -q "$project_name" "$tests" && grep -q '<IsTestProject>true' "$tests"; then
     test_args+=(--test-project "$(realpath "$tests")")
   fi
 done

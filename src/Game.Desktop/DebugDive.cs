@@ -16,8 +16,11 @@ internal sealed class DebugDive : Behaviour
 
     public bool ShowPointer;
 
+    /// <summary>Arrow letters (L, R, U, D) with the seconds to hold each, comma-separated; null for the fixed route.</summary>
+    public string? Route;
+
     /// <summary>Watches for the play scene and puts the script into it.</summary>
-    public static void Attach(Runtime runtime, int level, bool showPointer)
+    public static void Attach(Runtime runtime, int level, bool showPointer, string? route = null)
     {
         runtime.Scenes.sceneLoaded += (scene, _) =>
         {
@@ -29,6 +32,7 @@ internal sealed class DebugDive : Behaviour
             var script = new GameObject("DebugDive").AddComponent<DebugDive>();
             script.Level = level;
             script.ShowPointer = showPointer;
+            script.Route = route;
         };
     }
 
@@ -64,6 +68,32 @@ internal sealed class DebugDive : Behaviour
         if (ShowPointer)
         {
             MapManager.Instance!.PlayerDive.FishPointer.SetActive(true);
+        }
+
+        if (Route is not null)
+        {
+            foreach (var leg in Route.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                var key = char.ToUpperInvariant(leg[0]) switch
+                {
+                    'L' => KeyCode.LeftArrow,
+                    'R' => KeyCode.RightArrow,
+                    'U' => KeyCode.UpArrow,
+                    _ => KeyCode.DownArrow,
+                };
+                var seconds = float.TryParse(leg.AsSpan(1), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 1f;
+                yield return Hold(key, seconds);
+            }
+
+            var strips = MapManager.Instance!.MapSpawn.ActiveMaps;
+            var numbers = new System.Text.StringBuilder();
+            foreach (var strip in strips)
+            {
+                numbers.Append(' ').Append(strip.MapId);
+            }
+
+            Log.Info("debug dive: diver at " + MapManager.Instance!.PlayerDive.transform.position + ", strips" + numbers);
+            yield break;
         }
 
         yield return Hold(KeyCode.DownArrow, 1.2f);

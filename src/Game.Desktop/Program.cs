@@ -42,7 +42,8 @@ public static class Program
         // Debug only, hidden from --help: straight into a scripted dive once play has begun.
         var debugDive = new Option<int?>("--debug-dive") { Description = "debug: dive at this character level once play begins", Hidden = true, CustomParser = r => WholeNumber(r, "--debug-dive") };
         var debugPointer = new Option<bool>("--debug-pointer") { Description = "debug: show the fish pointer during --debug-dive", Hidden = true };
-        var root = new RootCommand("A casual fishing game.") { dataDir, seed, screenshot, frames, headless, settings, demo, input, debugDive, debugPointer };
+        var debugRoute = new Option<string?>("--debug-route") { Description = "debug: the route of --debug-dive, as arrow letters and seconds (\"D2,R6.5,L3\")", Hidden = true };
+        var root = new RootCommand("A casual fishing game.") { dataDir, seed, screenshot, frames, headless, settings, demo, input, debugDive, debugPointer, debugRoute };
         root.SetAction(parse => Launch(new LaunchOptions(
             parse.GetValue(dataDir),
             parse.GetValue(seed),
@@ -53,7 +54,8 @@ public static class Program
             parse.GetValue(demo),
             parse.GetValue(input),
             parse.GetValue(debugDive),
-            parse.GetValue(debugPointer))));
+            parse.GetValue(debugPointer),
+            parse.GetValue(debugRoute))));
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
@@ -200,7 +202,7 @@ public static class Program
             GameAssemblies.RegisterScenes(host.Runtime, demo);
             if (o.DebugDiveLevel is { } level && demo is null)
             {
-                DebugDive.Attach(host.Runtime, level, o.DebugPointer);
+                DebugDive.Attach(host.Runtime, level, o.DebugPointer, o.DebugRoute);
             }
 
             if (script is not null)
@@ -213,5 +215,5 @@ public static class Program
         }
     }
 
-    private sealed record LaunchOptions(string? DataDir, int? Seed, string? Screenshot, int Frames, bool Headless, string? Settings, string? Demo, string? Input, int? DebugDiveLevel = null, bool DebugPointer = false);
+    private sealed record LaunchOptions(string? DataDir, int? Seed, string? Screenshot, int Frames, bool Headless, string? Settings, string? Demo, string? Input, int? DebugDiveLevel = null, bool DebugPointer = false, string? DebugRoute = null);
 }

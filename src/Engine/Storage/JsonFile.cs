@@ -64,6 +64,76 @@ internal sealed class JsonFile
         AtomicFile.WriteAllBytes(_path, buffer.WrittenSpan);
     }
 
+    /// <summary>Sets <paramref name="key"/> and writes the file; see <see cref="WriteOrPutBack"/> for a write that fails.</summary>
+    public void Set(string key, JsonElement value)
+    {
+        var values = Values;
+        var had = values.TryGetValue(key, out var previous);
+        values[key] = value;
+        WriteOrPutBack(() =>
+        {
+            if (had)
+            {
+                values[key] = previous;
+            }
+            else
+            {
+                values.Remove(key);
+            }
+        });
+    }
+
+    /// <summary>Removes <paramref name="key"/> and writes the file; false, writing nothing, when it is absent.</summary>
+    public bool Remove(string key)
+    {
+        var values = Values;
+        if (!values.Remove(key, out var previous))
+        {
+            return false;
+        }
+
+        WriteOrPutBack(() => values[key] = previous);
+        return true;
+    }
+
+    /// <summary>Removes every key and writes the file.</summary>
+    public void Clear()
+    {
+        var values = Values;
+        var previous = new Dictionary<string, JsonElement>(values);
+        values.Clear();
+        WriteOrPutBack(() =>
+        {
+            foreach (var pair in previous)
+            {
+                values[pair.Key] = pair.Value;
+            }
+        });
+    }
+
+    /// <summary>
+    /// Writes the file after a change in memory. When the write fails the change is put back, so memory stays equal to
+    /// the disk and a failed write never looks like a save; the failure is thrown as an <see cref="IOException"/>, a
+    /// refused permission included, so callers handle one kind.
+    /// </summary>
+    private void WriteOrPutBack(Action putBack)
+    {
+        try
+        {
+            Write();
+        }
+        catch (Exception e)
+        {
+            putBack();
+            if (e is UnauthorizedAccessException)
+            {
+                throw new IOException("save file '" + _label + "' could not be written: " + e.Message, e);
+            }
+
+            throw;
+        }
+    }
+
     /// <summary>Forgets the content and deletes the file (copies put aside are kept).</summary>
     public void Delete()
     {

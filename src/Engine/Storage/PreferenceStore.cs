@@ -31,7 +31,8 @@ public sealed class PreferenceStore
     {
         lock (_gate)
         {
-            return TryGet(key, IntTag, out var value) && value.TryGetInt32(out var i) ? i : defaultValue;
+            // A hand-edited value that is not a number (text, null) reads as the default, like a missing one.
+            return TryGet(key, IntTag, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i) ? i : defaultValue;
         }
     }
 
@@ -39,7 +40,7 @@ public sealed class PreferenceStore
     {
         lock (_gate)
         {
-            return TryGet(key, FloatTag, out var value) && value.TryGetDouble(out var d) ? (float)d : defaultValue;
+            return TryGet(key, FloatTag, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var d) ? (float)d : defaultValue;
         }
     }
 
@@ -84,10 +85,7 @@ public sealed class PreferenceStore
         CheckKey(key);
         lock (_gate)
         {
-            if (_file.Values.Remove(key, out var previous))
-            {
-                WriteOrRestore(key, previous, true);
-            }
+            _file.Remove(key);
         }
     }
 
@@ -95,8 +93,7 @@ public sealed class PreferenceStore
     {
         lock (_gate)
         {
-            _file.Values.Clear();
-            _file.Write();
+            _file.Clear();
         }
     }
 
@@ -125,30 +122,7 @@ public sealed class PreferenceStore
         var entry = document.RootElement.Clone();
         lock (_gate)
         {
-            var had = _file.Values.TryGetValue(key, out var previous);
-            _file.Values[key] = entry;
-            WriteOrRestore(key, previous, had);
-        }
-    }
-
-    private void WriteOrRestore(string key, JsonElement previous, bool had)
-    {
-        try
-        {
-            _file.Write();
-        }
-        catch
-        {
-            if (had)
-            {
-                _file.Values[key] = previous;
-            }
-            else
-            {
-                _file.Values.Remove(key);
-            }
-
-            throw;
+            _file.Set(key, entry);
         }
     }
 

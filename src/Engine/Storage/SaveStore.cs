@@ -37,34 +37,7 @@ public sealed class SaveStore
         var element = JsonSerializer.SerializeToElement(value, SaveJson.Options);
         lock (_gate)
         {
-            var jsonFile = Open(file);
-            var values = jsonFile.Values;
-            var had = values.TryGetValue(key, out var previous);
-            values[key] = element;
-            try
-            {
-                jsonFile.Write();
-            }
-            catch (Exception e)
-            {
-                // Keep memory equal to the disk: a failed write must not look like a save.
-                if (had)
-                {
-                    values[key] = previous;
-                }
-                else
-                {
-                    values.Remove(key);
-                }
-
-                // A refused permission is reported like any other failed write, so callers handle one kind.
-                if (e is UnauthorizedAccessException)
-                {
-                    throw new IOException("save file '" + (file ?? "default") + "' could not be written: " + e.Message, e);
-                }
-
-                throw;
-            }
+            Open(file).Set(key, element);
         }
     }
 
@@ -136,21 +109,7 @@ public sealed class SaveStore
         CheckKey(key);
         lock (_gate)
         {
-            var jsonFile = Open(file);
-            if (!jsonFile.Values.Remove(key, out var previous))
-            {
-                return;
-            }
-
-            try
-            {
-                jsonFile.Write();
-            }
-            catch
-            {
-                jsonFile.Values[key] = previous;
-                throw;
-            }
+            Open(file).Remove(key);
         }
     }
 

@@ -6,7 +6,8 @@ namespace GamePlay;
 /// <summary>
 /// A place in the sea where one fish appears: when the diver's "Active Zone" reaches it while its record is free, it
 /// takes a fish of its template from the pool, places it here, hands it the record and readies it. A point whose record
-/// is already spawned does nothing until the record is reset.
+/// is already spawned does nothing until the record is reset. Its record is the one of the strip number its strip now
+/// shows.
 /// </summary>
 public class FishSpawnPoint : Behaviour
 {
@@ -17,15 +18,20 @@ public class FishSpawnPoint : Behaviour
     [RuntimeOnly]
     public PointData? PointData;
 
-    /// <summary>Where spawned fish are kept; they are not children of the point.</summary>
-    [EditorField]
-    internal Transform? _fishParent;
-
     public Fish? FishPrefab => _fishPrefab;
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag(TagHelper.ACTIVE_ZONE) || PointData is null || PointData.IsSpawned || _fishPrefab is null)
+        if (other.CompareTag(TagHelper.ACTIVE_ZONE))
+        {
+            SpawnFish();
+        }
+    }
+
+    /// <summary>Spawns this point's fish when its record is free; a spawned record does nothing.</summary>
+    public void SpawnFish()
+    {
+        if (PointData is null || PointData.IsSpawned || _fishPrefab is null)
         {
             return;
         }
@@ -40,7 +46,9 @@ public class FishSpawnPoint : Behaviour
         }
 
         PointData.Fish = fish;
-        fish.transform.SetParent(_fishParent, true);
+
+        // Fish live under the spawner, not under the strip, so a strip going back to the pool leaves them where they are.
+        fish.transform.SetParent(MapManager.Instance?.MapSpawn.transform, true);
         fish.transform.position = transform.position;
         fish.PointData = PointData;
         fish.InitInfo();

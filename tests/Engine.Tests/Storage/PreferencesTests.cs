@@ -56,5 +56,18 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(1, new PreferenceStore(_host.Runtime.DataFolder).GetInt("Tutorial_step"));
     }
 
+    [Theory]
+    [InlineData("{ \"k\": 5 }")]
+    [InlineData("{ \"k\": [1] }")]
+    [InlineData("{ \"k\": { \"int\": \"five\", \"float\": \"x\", \"string\": 5 } }")]
+    [InlineData("{ \"k\": { \"int\": 1.5, \"float\": null, \"string\": null } }")]
+    public void AHandEditedValueOfTheWrongShapeReadsAsTheDefault(string content)
+    {
+        File.WriteAllText(Path.Combine(_host.Runtime.DataFolder, "preferences.json"), content);
+        var store = new PreferenceStore(_host.Runtime.DataFolder);
+        Assert.Equal((7, 0.5f, "d"), (store.GetInt("k", 7), store.GetFloat("k", 0.5f), store.GetString("k", "d")));
+        Assert.True(store.HasKey("k"));
+    }
+
     public void Dispose() => _host.Dispose();
 }

@@ -13,7 +13,7 @@ public enum DiskStep
 /// <summary>
 /// The stores' file operations with a script: each call is recorded ("open", "write", "flush", "replace",
 /// "move-aside", with the file names, a temporary name written as "TEMP"), and the operations in <see cref="Failing"/>
-/// throw the IOException a broken disk gives. Installed for the stores until disposed.
+/// throw the IOException a broken disk gives, those in <see cref="Refused"/> the refusal of a missing permission. Installed for the stores until disposed.
 /// </summary>
 internal sealed class ScriptedFiles : StorageFiles, IDisposable
 {
@@ -24,6 +24,9 @@ internal sealed class ScriptedFiles : StorageFiles, IDisposable
     public List<string> Calls { get; } = new();
 
     public HashSet<DiskStep> Failing { get; } = new();
+
+    /// <summary>Steps that are refused for lack of permission instead of failing with an I/O error.</summary>
+    public HashSet<DiskStep> Refused { get; } = new();
 
     public static ScriptedFiles Install(params DiskStep[] failing)
     {
@@ -72,6 +75,11 @@ internal sealed class ScriptedFiles : StorageFiles, IDisposable
         if (Failing.Contains(op))
         {
             throw new IOException("Input/output error (planted: " + call + ")");
+        }
+
+        if (Refused.Contains(op))
+        {
+            throw new UnauthorizedAccessException("Permission denied (planted: " + call + ")");
         }
     }
 

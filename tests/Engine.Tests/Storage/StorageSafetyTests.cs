@@ -50,6 +50,18 @@ public sealed class StorageSafetyTests : IDisposable
             }
         }
 
+        public void Delete()
+        {
+            if (_saves is not null)
+            {
+                _saves.DeleteKey("PlayerData", "Custom_data_PlayerData");
+            }
+            else
+            {
+                _preferences!.DeleteKey("PlayerData");
+            }
+        }
+
         public int? Get() => _saves is not null
             ? _saves.Load<int?>("PlayerData", "Custom_data_PlayerData", null)
             : _preferences!.HasKey("PlayerData") ? _preferences.GetInt("PlayerData") : null;
@@ -131,13 +143,15 @@ public sealed class StorageSafetyTests : IDisposable
             Assert.Empty(Copies());
             Assert.Empty(Leftovers());
 
-            // Once the move works, the next write puts the old bytes aside first and then writes.
+            // Once the move works, the next write puts the old bytes aside first and then writes; the write after
+            // that is an ordinary one and puts nothing more aside.
             files.Failing.Clear();
             store.Set(5);
+            store.Set(6);
         }
 
         Assert.Equal(Garbage, File.ReadAllText(Assert.Single(Copies())));
-        Assert.Equal(5, new Under(kind, _folder).Get());
+        Assert.Equal(6, new Under(kind, _folder).Get());
     }
 
     [Fact]
@@ -167,5 +181,104 @@ public sealed class StorageSafetyTests : IDisposable
 
         Assert.Equal(new[] { Garbage + "first", Garbage + "second" }, Copies().Select(File.ReadAllText).Order(StringComparer.Ordinal));
         Assert.False(File.Exists(path));
+    }
+
+    [Theory]
+    [InlineData(Store.SaveFile, DiskStep.Write)]
+    [InlineData(Store.SaveFile, DiskStep.Replace)]
+    [InlineData(Store.Preferences, DiskStep.Write)]
+    [InlineData(Store.Preferences, DiskStep.Replace)]
+    public void AFirstWriteOfAKeyThatFailsLeavesTheKeyMissing(Store kind, DiskStep failing)
+    {
+        var store = new Under(kind, _folder);
+        using (ScriptedFiles.Install(failing))
+        {
+            Assert.ThrowsAny<IOException>(() => store.Set(99));
+        }
+
+        Assert.Null(store.Get());
+        Assert.Null(new Under(kind, _folder).Get());
+    }
+
+    [Theory]
+    [InlineData(Store.SaveFile)]
+    [InlineData(Store.Preferences)]
+    public void ADeleteThatCannotBeWrittenKeepsTheKey(Store kind)
+    {
+        var store = new Under(kind, _folder);
+        store.Set(10);
+        using (ScriptedFiles.Install(DiskStep.Replace))
+        {
+            Assert.ThrowsAny<IOException>(store.Delete);
+        }
+
+        Assert.Equal(10, store.Get());
+        Assert.Equal(10, new Under(kind, _folder).Get());
+    }
+
+    [Fact]
+    public void ClearingThePreferencesWhenTheFileCannotBeWrittenKeepsThemAll()
+    {
+        var store = new PreferenceStore(_folder);
+        store.SetInt("Tutorial_step", 2);
+        store.SetString("name", "Ngư");
+        using (ScriptedFiles.Install(DiskStep.Replace))
+        {
+            Assert.ThrowsAny<IOException>(store.DeleteAll);
+        }
+
+        Assert.Equal((2, "Ngư"), (store.GetInt("Tutorial_step"), store.GetString("name")));
+        Assert.Equal(2, new PreferenceStore(_folder).GetInt("Tutorial_step"));
+    }
+
+    [Theory]
+    [InlineData(Store.SaveFile, DiskStep.Open)]
+    [InlineData(Store.SaveFile, DiskStep.Replace)]
+    [InlineData(Store.Preferences, DiskStep.Open)]
+    [InlineData(Store.Preferences, DiskStep.Replace)]
+    public void AWriteRefusedForLackOfPermissionIsReportedAsAFailedWrite(Store kind, DiskStep refused)
+    {
+        var store = new Under(kind, _folder);
+        store.Set(10);
+        using (var files = ScriptedFiles.Install())
+        {
+            files.Refused.Add(refused);
+            var error = Assert.Throws<IOException>(() => store.Set(99));
+            Assert.Contains("could not be written: Permission denied", error.Message);
+            Assert.IsType<UnauthorizedAccessException>(error.InnerException);
+        }
+
+        Assert.Equal(10, store.Get());
+        Assert.Empty(Leftovers());
+    }
+
+    [Theory]
+    [InlineData(Store.SaveFile)]
+    [InlineData(Store.Preferences)]
+    public void TheLeftoversOfWritesACrashInterruptedAreDeletedWhenTheStoreOpens(Store kind)
+    {
+        var name = new Under(kind, _folder).FileName;
+        var dead = Path.Combine(_folder, name + ".tmp-p2147483646-0f0f");
+        var untagged = Path.Combine(_folder, name + ".tmp-0f0f");
+        File.WriteAllText(dead, "{\"half");
+        File.WriteAllText(untagged, "{\"half");
+
+        _ = new Under(kind, _folder);
+        Assert.Empty(Leftovers());
+    }
+
+    [Theory]
+    [InlineData("default.json.tmp-p1-0f0f", 1)]
+    [InlineData("default.json.tmp-p4242-0f0f", 4242)]
+    [InlineData("Custom_data_PlayerData.json.tmp-p12-", 12)]
+    [InlineData("default.json.tmp-0f0f", null)]
+    [InlineData("default.json.tmp-q12-0f0f", null)]
+    [InlineData("default.json.tmp-p-0f0f", null)]
+    [InlineData("default.json.tmp-p12", null)]
+    [InlineData("default.json.tmp-px2-0f0f", null)]
+    [InlineData("default.json", null)]
+    public void ATemporaryFileNamesTheProcessThatWritesIt(string name, int? writer)
+    {
+        Assert.Equal(writer, AtomicFile.WriterOf(Path.Combine(_folder, name)));
     }
 }

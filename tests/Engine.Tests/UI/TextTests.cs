@@ -42,6 +42,24 @@ public sealed class TextTests : IDisposable
 
     private static DrawCommand[] TextCommands(UIFixture ui) => ui.UI.DrawList.Commands.ToArray().Where(c => c.Op == DrawOp.Text).ToArray();
 
+    /// <summary>The scale of the text's parent (a form growing in from nothing) and how many lines are drawn.</summary>
+    [Theory]
+    [InlineData(0f, 1f, 0)]
+    [InlineData(1f, 0f, 0)]
+    [InlineData(0f, 0f, 0)]
+    [InlineData(0.5f, 0.5f, 2)]
+    [InlineData(1f, 1f, 2)]
+    public void A_text_scaled_to_nothing_draws_nothing(float x, float y, int drawn)
+    {
+        var (ui, text, _) = NewText("hello world", TextAnchor.UpperLeft);
+        using (ui)
+        {
+            ui.Do(() => text.transform.localScale = new Vector3(x, y, 1f));
+            ui.Host.RunFrames(1);
+            Assert.Equal(drawn, TextCommands(ui).Length);
+        }
+    }
+
     [Theory]
     [InlineData("hello world", new[] { "hello", "world" })]
     [InlineData("a b c d e f g h", new[] { "a b c d e", "f g h" })]

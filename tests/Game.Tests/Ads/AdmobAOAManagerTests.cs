@@ -89,4 +89,30 @@ public sealed class AdmobAOAManagerTests
         Assert.Equal(1, AdsRun.Logged("Destroying app open ad."));
         Assert.Equal(2, run.Ads().Count(l => l == "request appOpen OPEN_AD_UNIT_ID"));
     }
+
+    [Fact]
+    public void An_app_open_ad_logs_its_lines_from_load_to_close()
+    {
+        using var run = AdsRun.Start("\"sdk.ads.revenue\": 0.0015");
+        run.Do(() => run.Aoa.LoadAd());
+        run.Seconds(1.2f);
+        run.Do(() => run.Aoa.ShowAd());
+        run.Host.RunFrames(2);
+        run.Tap("TestAd_appOpen/Card");
+        run.Host.RunFrames(2);
+        run.Tap("TestAd_appOpen/Close");
+        run.Host.RunFrames(2);
+
+        var lines = new[]
+        {
+            "Loading app open ad.", "App open ad loaded with response : ", "Showing app open ad.", "App open ad full screen content opened.",
+            "App open ad recorded an impression.", "App open ad paid 1500 USD.", "App open ad was clicked.", "App open ad full screen content closed.",
+            "Destroying app open ad.", "Loading app open ad.",
+        };
+        var own = Game.Tests.Services.ServicesRun.LogMessages()
+            .Where(m => lines.Any(l => m.StartsWith(l, StringComparison.Ordinal)))
+            .Select(m => lines.First(l => m.StartsWith(l, StringComparison.Ordinal)));
+        Assert.Equal(lines, own);
+        Assert.Single(run.AnalyticsEvents("ad_impression_admob"));
+    }
 }

@@ -126,4 +126,56 @@ public sealed class AdmobBannerLoaderTests
         run.Seconds(10f);
         Assert.Equal(1, AdsRun.Logged("AdsManager: no banner"));
     }
+
+    [Fact]
+    public void A_plain_loader_uses_the_normal_unit_without_the_collapsible_extra()
+    {
+        using var run = AdsRun.Start();
+        var loader = run.Do(() =>
+        {
+            var plain = new GameObject("PlainBanner").AddComponent<AdmobBannerLoader>();
+            plain.LoadBanner();
+            return plain;
+        });
+        run.Seconds(1.5f);
+        var request = run.Run.Journal("ads").Single(l => l.GetProperty("call").GetString() == "request");
+        Assert.Equal("sdk.remoteConfig.values.BANNER_AD_UNIT_ID_NORMAL", request.GetProperty("unit").GetString());
+        Assert.False(request.TryGetProperty("collapsible", out _));
+        Assert.True(run.Do(() => loader.IsLoaded));
+        Assert.Equal(1, AdsRun.Logged("Creating banner view : BANNER_AD_UNIT_ID_NORMAL"));
+        Assert.Equal(0, AdsRun.Logged("placeholder-second-network-banner-unit"));
+    }
+
+    [Fact]
+    public void A_collapsible_banner_hidden_before_its_load_ends_stays_hidden_and_its_refresh_stops()
+    {
+        using var run = AdsRun.Start("\"sdk.remoteConfig.values.time_refresh_banner\": 2");
+        var loader = Loader(run);
+        run.Do(() => run.Admob.Init());
+        run.Do(() => run.Admob.ShowBanner());
+        run.Seconds(0.5f);
+        run.Do(() => run.Admob.HideBanner());
+        run.Seconds(6f);
+
+        Assert.False(run.Do(() => loader.IsBannerDrawn));
+        Assert.Equal(1, run.Ads().Count(l => l == "request banner BANNER_AD_UNIT_ID_COLLAPSIBLE"));
+        Assert.Equal(0, AdsRun.Logged("AdsManager: no banner"));
+    }
+
+    [Fact]
+    public void A_collapsible_banner_that_fails_to_load_hands_back_to_the_advertising_managers_banner_at_each_refresh()
+    {
+        using var run = AdsRun.Start("\"sdk.remoteConfig.values.time_refresh_banner\": 10, \"sdk.ads.banner.fillRate\": 0");
+        var loader = Loader(run);
+        run.Do(() => run.Admob.Init());
+        run.Do(() => run.Admob.ShowBanner());
+        run.Seconds(1.5f);
+        Assert.Equal(1, AdsRun.Logged("AdsManager: no banner"));
+        Assert.False(run.Do(() => loader.IsBannerDrawn));
+
+        run.Seconds(10f);
+        Assert.Equal(2, AdsRun.Logged("AdsManager: no banner"));
+        Assert.Equal(2, run.Ads().Count(l => l == "request banner BANNER_AD_UNIT_ID_COLLAPSIBLE"));
+        Assert.Equal(1, run.Ads().Count(l => l == "bannerView.create banner BANNER_AD_UNIT_ID_COLLAPSIBLE"));
+    }
 }

@@ -38,6 +38,8 @@ public sealed class AdmobManagerTests
             new[] { "request interstitial INTER_MAX_FAIL_UNIT_ID", "request interstitial INTER_ADMOB_FIRST_UNIT_ID", "request appOpen OPEN_AD_UNIT_ID" },
             run.Ads());
         Assert.Equal(1, AdsRun.Logged("REQUEST ADS"));
+        Assert.True(run.Do(() => Sdk.Ads.AdNetworkSdk.RaiseAdEventsOnMainThread));
+        Assert.True(run.Do(() => Sdk.Ads.AdNetworkSdk.PauseAppWhileBackground));
     }
 
     [Fact]
@@ -116,6 +118,7 @@ public sealed class AdmobManagerTests
         Assert.Equal(1, AdsRun.Logged(notReady));
         Assert.Equal(2, run.Ads().Count(l => l == "request interstitial " + Unit(kind)));
         Assert.False(run.Shows("TestAd_interstitial"));
+        Assert.DoesNotContain(Log.RecentEntries(), e => e.Level == LogLevel.Exception);
     }
 
     [Theory]
@@ -228,5 +231,73 @@ public sealed class AdmobManagerTests
         run.Host.RunFrames(3);
         Assert.False(run.Shows("TestAd_rewarded"));
         Assert.Equal(1, AdsRun.Logged("Rewarded ad full screen content closed."));
+    }
+
+    public static TheoryData<string, string[]> LogRows => new()
+    {
+        {
+            "first", new[]
+            {
+                "Loading interfirst ad.", "Interfirst ad loaded with response : ", "Showing interfirst ad.", "InterFirst ad full screen content opened.",
+                "InterFirst ad recorded an impression.", "InterFirst ad paid 2000 USD.", "InterFirst ad was clicked.", "InterFirst ad full screen content closed.",
+                "Destroying interstitial ad.", "Loading interfirst ad.",
+            }
+        },
+        {
+            "backFill", new[]
+            {
+                "Loading interstitial ad.", "Interstitial ad loaded with response : ", "Showing interstitial ad.", "Interstitial ad full screen content opened.",
+                "Interstitial ad recorded an impression.", "Interstitial ad paid 2000 USD.", "Interstitial ad was clicked.", "Interstitial ad full screen content closed.",
+                "Destroying interstitial ad.", "Loading interstitial ad.",
+            }
+        },
+        {
+            "rewarded", new[]
+            {
+                "Loading rewarded ad.", "Rewarded ad is not ready yet.", "Rewarded ad loaded with response : ", "Showing rewarded ad.",
+                "Rewarded ad full screen content opened.", "Rewarded ad recorded an impression.", "Rewarded ad paid 2000 USD.",
+                "Rewarded ad granted a reward: 1 reward", "Rewarded ad was clicked.", "Rewarded ad full screen content closed.", "Destroying rewarded ad.", "Loading rewarded ad.",
+                "Rewarded ad is not ready yet.",
+            }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(LogRows))]
+    public void Each_kind_logs_its_own_lines_through_a_load_show_click_and_close(string kind, string[] lines)
+    {
+        using var run = AdsRun.Start("\"sdk.ads.revenue\": 0.002, \"sdk.ads.rewardedSeconds\": 1");
+        run.Do(() => run.Admob.Init());
+        var view = kind == "rewarded" ? "TestAd_rewarded" : "TestAd_interstitial";
+        Action show = kind switch
+        {
+            "first" => () => run.Admob.ShowInterFirst(null),
+            "backFill" => () => run.Admob.ShowInterstitial(null),
+            _ => () => run.Admob.ShowRewarded(null),
+        };
+        if (kind == "rewarded")
+        {
+            run.Do(show);
+        }
+
+        run.Seconds(1.2f);
+        run.Do(show);
+        run.Seconds(1.5f);
+        run.Tap(view + "/Card");
+        run.Host.RunFrames(2);
+        run.Tap(view + "/Close");
+        run.Host.RunFrames(2);
+        if (kind == "rewarded")
+        {
+            run.Do(show);
+        }
+
+        // This kind's lines, in order (the other kinds' loads at start-up are left out).
+        var own = Game.Tests.Services.ServicesRun.LogMessages()
+            .Where(m => lines.Any(l => m.StartsWith(l, StringComparison.Ordinal)) && !m.StartsWith("REQUEST", StringComparison.Ordinal))
+            .Select(m => lines.First(l => m.StartsWith(l, StringComparison.Ordinal)))
+            .ToList();
+        var first = own.IndexOf(lines[0]);
+        Assert.Equal(lines, own.Skip(first));
     }
 }

@@ -43,6 +43,21 @@ public sealed class DeckCharacterTests
     }
 
     [Fact]
+    public void TheZoneIconsAppearWhenTheGameStartsAndTheHighlightsOnlyInTheirZones()
+    {
+        using var core = Core.CoreHost.StartInGame();
+        var boat = core.Do(() => MapManager.Instance!.Boat);
+        bool[] Shown(params string[] names) => core.Do(() => names.Select(n => boat.transform.Find(n)!.gameObject.activeSelf).ToArray());
+        var icons = new[] { "DiveZoneIcon", "CookZoneIcon", "FeedZoneIcon" };
+        var highlights = new[] { "DiveZoneActive", "CookZoneActive", "FeedZoneActive" };
+        Assert.All(Shown(icons), Assert.False);
+        Assert.All(Shown(highlights), Assert.False);
+        Assert.True(core.Host.RunUntil(() => EngineObject.FindFirstObjectByType<LoadingOpenGame>() is null, 12f));
+        Assert.All(Shown(icons), Assert.True);
+        Assert.All(Shown(highlights), Assert.False);
+    }
+
+    [Fact]
     public void TheArrowKeysWalkTheCharacterAtItsSpeedFacingTheWayItGoes()
     {
         using var deck = DeckHost.Start();

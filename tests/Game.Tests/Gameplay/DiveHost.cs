@@ -64,6 +64,19 @@ internal sealed class DiveHost : IDisposable
         Host.RunFrames(2);
     }
 
+    /// <summary>
+    /// Runs frames until one physics step has run (a frame of 1/60 s holds no step about once in six, at 50 steps a
+    /// second), so what a test placed has met the contact step whatever the phase of the run.
+    /// </summary>
+    public void RunPhysicsStep()
+    {
+        var before = Core.Do(() => Time.fixedTime);
+        for (var i = 0; i < 4 && Core.Do(() => Time.fixedTime) == before; i++)
+        {
+            Host.RunFrames(1);
+        }
+    }
+
     public void MoveDiver(Vector2 at) => Core.Do(() => Diver.transform.position = new Vector3(at, 0f));
 
     /// <summary>
@@ -73,7 +86,7 @@ internal sealed class DiveHost : IDisposable
     public Fish Spawn(int fishId, Vector2 at, bool swims = false)
     {
         var fish = Place(fishId, at, swims);
-        Host.RunFrames(1);
+        RunPhysicsStep();
         return fish;
     }
 

@@ -20,7 +20,7 @@ public sealed class DiverTests
         if (crossDeep)
         {
             dive.MoveDiver(new Vector2(DiveHost.Open.X, DiveHost.DeepY));
-            dive.Host.RunFrames(1);
+            dive.RunPhysicsStep();
             Assert.True(dive.Core.Do(() => dive.Diver.IsDiving));
             dive.MoveDiver(new Vector2(DiveHost.Open.X, -12f));
         }
@@ -29,7 +29,7 @@ public sealed class DiverTests
         if (thenSurface)
         {
             dive.MoveDiver(new Vector2(DiveHost.Open.X, DiveHost.SurfaceY));
-            dive.Host.RunFrames(1);
+            dive.RunPhysicsStep();
             dive.MoveDiver(DiveHost.Open);
             dive.Host.RunFrames(119);
         }
@@ -65,7 +65,7 @@ public sealed class DiverTests
         {
             case "oxygen":
                 dive.MoveDiver(new Vector2(DiveHost.Open.X, DiveHost.DeepY));
-                dive.Host.RunFrames(1);
+                dive.RunPhysicsStep();
                 dive.MoveDiver(new Vector2(DiveHost.Open.X, -12f));
                 dive.Host.Advance(Air + 0.5f);
                 break;

@@ -91,7 +91,7 @@ public sealed class FishTests
     {
         using var dive = DiveHost.Start();
         // The diver above, the rock in the middle of the stretch below: the fish flees straight down at the rock.
-        var rock = Game.Content.SeaStretchBuilder.MiddleRock;
+        var rock = Game.Content.SeaStripBuilder.MiddleRock;
         dive.MoveDiver(rock + new Vector2(0f, 12f));
         var fish = dive.Spawn(1, rock + new Vector2(0f, 1.4f), swims: true);
         dive.Core.Do(() => fish.SetBehavior(FishState.Flee));

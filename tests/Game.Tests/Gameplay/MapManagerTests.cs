@@ -84,6 +84,9 @@ public sealed class MapManagerTests
 
         Assert.True(deck.Host.RunUntil(() => surfaced >= 0f, 5f));
         Assert.InRange(surfaced - start, seconds - 0.04f, seconds + 0.04f);
+
+        // However short the pull, the camera's lag comes back once the diver is on deck.
+        Assert.Equal(new Vector3(1f, 1f, 0f), deck.Core.Do(() => deck.Cam._cineCam!.damping));
     }
 
     [Fact]

@@ -5,13 +5,13 @@ namespace Game.Tests.Gameplay;
 
 public sealed class SpawnPointTests
 {
-    private static (FixedSpawnPoints Set, int Index) NearestPoint(DiveHost dive) => dive.Core.Do(() =>
+    private static (Map Set, int Index) NearestPoint(DiveHost dive) => dive.Core.Do(() =>
     {
-        var set = EngineObject.FindFirstObjectByType<FixedSpawnPoints>()!;
+        var set = FirstStrip();
         var best = 0;
-        for (var i = 1; i < set.Points.Count; i++)
+        for (var i = 1; i < set.SpawnPoints.Count; i++)
         {
-            if (set.Points[i].transform.position.Y > set.Points[best].transform.position.Y)
+            if (set.SpawnPoints[i].transform.position.Y > set.SpawnPoints[best].transform.position.Y)
             {
                 best = i;
             }
@@ -20,6 +20,8 @@ public sealed class SpawnPointTests
         return (set, best);
     });
 
+    private static Map FirstStrip() => MapManager.Instance!.MapSpawn.ActiveMaps[0];
+
     [Fact]
     public void PointsInTheActiveZoneSpawnTheirFishWithTheirRecords()
     {
@@ -27,19 +29,19 @@ public sealed class SpawnPointTests
         dive.Host.RunFrames(2);
         dive.Core.Do(() =>
         {
-            var set = EngineObject.FindFirstObjectByType<FixedSpawnPoints>()!;
-            for (var i = 0; i < set.Points.Count; i++)
+            var set = FirstStrip();
+            for (var i = 0; i < set.SpawnPoints.Count; i++)
             {
-                var point = set.Points[i];
+                var point = set.SpawnPoints[i];
                 var inReach = Vector2.Distance(new Vector2(point.transform.position.X, point.transform.position.Y), new Vector2(0f, -10f)) < 17f;
                 if (!inReach)
                 {
                     continue;
                 }
 
-                Assert.True(set.Records[i].IsSpawned);
-                Assert.Same(set.Records[i], set.Records[i].Fish!.PointData);
-                Assert.Equal(point.FishPrefab!.ID, set.Records[i].Fish!.ID);
+                Assert.True(set.TempPointData[i].IsSpawned);
+                Assert.Same(set.TempPointData[i], set.TempPointData[i].Fish!.PointData);
+                Assert.Equal(point.FishPrefab!.ID, set.TempPointData[i].Fish!.ID);
             }
         });
     }
@@ -50,7 +52,7 @@ public sealed class SpawnPointTests
         using var dive = DiveHost.Start(at: new Vector2(0f, -10f));
         dive.Host.RunFrames(2);
         var (set, index) = NearestPoint(dive);
-        var record = dive.Core.Do(() => set.Records[index]);
+        var record = dive.Core.Do(() => set.TempPointData[index]);
         var fish = dive.Core.Do(() => record.Fish!);
         dive.Core.Do(() => fish.ReciveDamage(fish.MaxHealth));
         dive.Host.Advance(1f);
@@ -72,7 +74,7 @@ public sealed class SpawnPointTests
         using var dive = DiveHost.Start(at: new Vector2(0f, -10f));
         dive.Host.RunFrames(2);
         var (set, index) = NearestPoint(dive);
-        var record = dive.Core.Do(() => set.Records[index]);
+        var record = dive.Core.Do(() => set.TempPointData[index]);
         var fish = dive.Core.Do(() => record.Fish!);
         dive.MoveDiver(new Vector2(120f, -5.6f));
         dive.Host.RunFrames(2);

@@ -11,7 +11,7 @@ namespace Game.Tests.Screens;
 /// </summary>
 internal sealed class ScreenHost : IDisposable
 {
-    private readonly List<Action<LogEntry>> _logHandlers = new();
+    private readonly LogLines _log = new();
 
     private ScreenHost(CoreHost core) => Core = core;
 
@@ -49,14 +49,7 @@ internal sealed class ScreenHost : IDisposable
     public int PauseCount => Do(() => GameManager.Instance!.PauseRequestCount);
 
     /// <summary>The messages logged from now on.</summary>
-    public List<string> LogFromNow()
-    {
-        var lines = new List<string>();
-        Action<LogEntry> add = e => lines.Add(e.Message);
-        Log.EntryWritten += add;
-        _logHandlers.Add(add);
-        return lines;
-    }
+    public List<string> LogFromNow() => _log.FromNow();
 
     /// <summary>The names of the analytics events sent so far, in order.</summary>
     public List<string> AnalyticsEvents() => Do(() => Sdk.SdkJournal.Named("analytics").ReadLines()
@@ -108,11 +101,7 @@ internal sealed class ScreenHost : IDisposable
 
     public void Dispose()
     {
-        foreach (var h in _logHandlers)
-        {
-            Log.EntryWritten -= h;
-        }
-
+        _log.Dispose();
         Core.Dispose();
     }
 }

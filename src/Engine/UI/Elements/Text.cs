@@ -83,6 +83,13 @@ public sealed class Text : Graphic
             return;
         }
 
+        // A text scaled to nothing (a form about to grow in) shows nothing; its layout treats that scale as 1.
+        var lossy = rt.lossyScale;
+        if (lossy.X == 0f || lossy.Y == 0f)
+        {
+            return;
+        }
+
         EnsureLayout();
         var lines = _layout.Lines;
         if (lines.Count == 0)

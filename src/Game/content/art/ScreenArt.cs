@@ -16,6 +16,7 @@ internal static class ScreenArt
     public const string ButtonGreen = "Ui_ButtonGreen";
     public const string ButtonBlue = "Ui_ButtonBlue";
     public const string ButtonOrange = "Ui_ButtonOrange";
+    public const string ButtonGrey = "Ui_ButtonGrey";
     public const string Close = "Ui_Close";
     public const string Coin = "Ui_Coin";
     public const string CoinPile = "Ui_CoinPile";
@@ -58,6 +59,7 @@ internal static class ScreenArt
             ButtonGreen => atlas.Add(ButtonGreen, 160, 120, p => DrawButton(p, Hex("#7CD36B"), Hex("#3E9A48"), Hex("#23602C")), border: new Vector4(56, 56, 56, 56)),
             ButtonBlue => atlas.Add(ButtonBlue, 160, 120, p => DrawButton(p, Hex("#6FC3F2"), Hex("#3379C9"), Hex("#1D4680")), border: new Vector4(56, 56, 56, 56)),
             ButtonOrange => atlas.Add(ButtonOrange, 160, 120, p => DrawButton(p, Hex("#FFC45E"), Hex("#EE8A3A"), Hex("#9A4A1E")), border: new Vector4(56, 56, 56, 56)),
+            ButtonGrey => atlas.Add(ButtonGrey, 160, 120, p => DrawButton(p, Hex("#DCD3CC"), Hex("#AFA39A"), Hex("#74675F")), border: new Vector4(56, 56, 56, 56)),
             Close => atlas.Add(Close, 110, 110, DrawClose),
             Coin => atlas.Add(Coin, 96, 96, DrawCoin),
             CoinPile => atlas.Add(CoinPile, 320, 220, DrawCoinPile),
@@ -135,16 +137,22 @@ internal static class ScreenArt
         p.FillCircle(c, r * 0.9f, Brush.Radial(c - new Vector2(r * 0.3f, r * 0.3f), r * 1.3f, Hex("#FFF0A0"), Hex("#F0A81E")));
         p.StrokeCircle(c, r * 0.66f, r * 0.08f, Hex("#C47A12").WithAlpha(0.8f));
         // A star struck in the middle.
-        var star = new Vector2[10];
+        p.FillPolygon(StarPoints(c, r * 0.42f, r * 0.18f), Hex("#C47A12"));
+        p.FillEllipse(c + new Vector2(-r * 0.35f, -r * 0.45f), new Vector2(r * 0.22f, r * 0.1f), Hex("#FFFFFF").WithAlpha(0.6f), -0.6f);
+    }
+
+    /// <summary>The ten corners of a five-pointed star standing on two points, centred <paramref name="c"/>, radii in pixels.</summary>
+    public static Vector2[] StarPoints(Vector2 c, float outer, float inner)
+    {
+        var points = new Vector2[10];
         for (var i = 0; i < 10; i++)
         {
             var a = MathF.PI * (i / 5f) - MathF.PI / 2f;
-            var rr = i % 2 == 0 ? r * 0.42f : r * 0.18f;
-            star[i] = c + new Vector2(MathF.Cos(a) * rr, MathF.Sin(a) * rr);
+            var r = i % 2 == 0 ? outer : inner;
+            points[i] = c + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
         }
 
-        p.FillPolygon(star, Hex("#C47A12"));
-        p.FillEllipse(c + new Vector2(-r * 0.35f, -r * 0.45f), new Vector2(r * 0.22f, r * 0.1f), Hex("#FFFFFF").WithAlpha(0.6f), -0.6f);
+        return points;
     }
 
     private static void DrawCoin(Painter p) => DrawCoinAt(p, new Vector2(48, 48), 44);

@@ -22,6 +22,8 @@ internal static class SeaArt
     public const string Ring = "Sea_CatchRing";
     public const string Arrow = "Sea_Arrow";
     public const string Line = "Sea_Line";
+    public const string DepthVeil = "Sea_DepthVeil";
+    public const string Bedrock = "Sea_Bedrock";
 
     private static readonly Color Sand = Color.FromHex("#C9A772");
 
@@ -47,6 +49,8 @@ internal static class SeaArt
             Ring => atlas.Add(Ring, 256, 256, DrawRing),
             Arrow => atlas.Add(Arrow, 96, 64, DrawArrow),
             Line => atlas.Add(Line, 64, 8, DrawLine),
+            DepthVeil => atlas.Add(DepthVeil, 16, 64, DrawDepthVeil),
+            Bedrock => atlas.Add(Bedrock, 16, 64, p => p.FillRect(new RectF(0, 0, p.Width, p.Height), Brush.Linear(new Vector2(0, 0), new Vector2(0, p.Height), Palette.Shaded(Sand, 0.55f), Palette.Shaded(Sand, 0.3f))), new Vector2(0.5f, 1f)),
             _ => throw new ArgumentException("no sea sprite " + name),
         };
     }
@@ -162,4 +166,10 @@ internal static class SeaArt
         }
     }
 
+    /// <summary>Deep-sea blue, a little denser towards the bottom of the view.</summary>
+    private static void DrawDepthVeil(Painter p)
+    {
+        var deep = Palette.Shaded(Palette.SeaDeep, 0.45f);
+        p.FillRect(new RectF(0, 0, p.Width, p.Height), Brush.Linear(new Vector2(0, 0), new Vector2(0, p.Height), deep.WithAlpha(0.75f), deep));
+    }
 }

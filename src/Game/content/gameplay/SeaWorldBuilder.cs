@@ -16,7 +16,7 @@ namespace Game.Content;
 ///   PlayerDive          (hidden) the diver (see DiverBuilder)
 ///   DivePos, JumpPos, BirdLandPos, BirdSpawnPos, SplashFX
 ///   SeaLines            "Finish" just above the water, "Sea Surface" just below it, "Sea Deep" further down, the floor
-///   MapSpawnController
+///   MapSpawnController  (see SeaStripBuilder)
 /// </code>
 /// The far sky and depths and the surface band follow the camera along x. The camera's rig gets its follow target
 /// (the character), its two zone anchors and its height limits, and the rain falls in front of the camera.
@@ -57,6 +57,19 @@ internal static class SeaWorldBuilder
 
     private const float LineWidth = 4000f;
 
+    /// <summary>Highest the camera goes: above the zoomed-out deck view's height, so only the sea's depth is limited.</summary>
+    private const float CameraTopY = 8f;
+
+    /// <summary>Half the dive view's height: the camera stops that far above the floor.</summary>
+    private const float DiveViewHalfHeight = 13f;
+
+    /// <summary>How high above the deck the zone icons float.</summary>
+    private const float IconHeight = 2.5f;
+
+    // The character: its body's box (feet at the origin) and where the water drips from.
+    private static readonly Vector2 CharacterBox = new(0.7f, 1.9f);
+    private const float DripHeight = 1.7f;
+
     public static void Build(SceneContext context)
     {
         var rig = context.CameraRig!;
@@ -65,6 +78,7 @@ internal static class SeaWorldBuilder
         BuildBackdrop();
         var root = new GameObject("MapManager");
         var map = root.AddComponent<MapManager>();
+        context.Map = map;
 
         var boat = BuildBoat(root.transform, out var zones);
         var player = BuildCharacter(root.transform, zones);
@@ -76,7 +90,6 @@ internal static class SeaWorldBuilder
         var spawnPos = Anchor("BirdSpawnPos", root.transform, BirdSpawnPoint);
         var splash = BuildSplash(root.transform);
         BuildSeaLines(root.transform);
-        var spawner = new GameObject("MapSpawnController", root.transform).AddComponent<MapSpawnController>();
 
         map._playerDive = diver;
         map._playerOnBoat = player;
@@ -86,15 +99,14 @@ internal static class SeaWorldBuilder
         map._jumpPos = jumpPos;
         map._birdLandPos = landPos;
         map._birdSpawnPos = spawnPos;
-        map._mapSpawn = spawner;
         map._rainFX = BuildRain(mainCamera.transform);
 
         virtualCamera.follow = player.transform;
         rig._diveZone = Anchor("DiveZoneView", root.transform, new Vector3(DiveZone.X, DeckY, 0f));
         rig._feedZone = Anchor("FeedZoneView", root.transform, new Vector3(FeedZone.X, DeckY, 0f));
         var limit = virtualCamera.gameObject.AddComponent<LimitCameraY>();
-        limit.maxY = 8f;
-        limit.minY = -(SeaDepth - 13f);
+        limit.maxY = CameraTopY;
+        limit.minY = -(SeaDepth - DiveViewHalfHeight);
     }
 
     private static void BuildBackdrop()
@@ -139,9 +151,9 @@ internal static class SeaWorldBuilder
         boat._cabinDoor = door;
         boat._doorOpenPos = Anchor("DoorOpenPos", t, new Vector3(CookZone.X - 1.35f, DeckY, 0f));
         boat._playerMoveInPos = Anchor("PlayerMoveInPos", t, new Vector3(CookZone.X, DeckY, 0f));
-        boat.FeedZoneIcon = Sprite("FeedZoneIcon", t, BoatArt.FeedIcon, new Vector3(FeedZone.X, DeckY + 2.5f, 0f), GameLayers.World, IconOrder).gameObject;
-        boat.CookZoneIcon = Sprite("CookZoneIcon", t, BoatArt.CookIcon, new Vector3(CookZone.X, DeckY + 2.55f, 0f), GameLayers.World, IconOrder).gameObject;
-        boat.DiveZoneIcon = Sprite("DiveZoneIcon", t, BoatArt.DiveIcon, new Vector3(DiveZone.X, DeckY + 2.5f, 0f), GameLayers.World, IconOrder).gameObject;
+        boat.FeedZoneIcon = Sprite("FeedZoneIcon", t, BoatArt.FeedIcon, new Vector3(FeedZone.X, DeckY + IconHeight, 0f), GameLayers.World, IconOrder).gameObject;
+        boat.CookZoneIcon = Sprite("CookZoneIcon", t, BoatArt.CookIcon, new Vector3(CookZone.X, DeckY + IconHeight + 0.05f, 0f), GameLayers.World, IconOrder).gameObject;
+        boat.DiveZoneIcon = Sprite("DiveZoneIcon", t, BoatArt.DiveIcon, new Vector3(DiveZone.X, DeckY + IconHeight, 0f), GameLayers.World, IconOrder).gameObject;
         boat.FeedZoneActive = Glow("FeedZoneActive", t, FeedZone);
         boat.CookZoneActive = Glow("CookZoneActive", t, CookZone);
         boat.DiveZoneActive = Glow("DiveZoneActive", t, DiveZone);
@@ -164,8 +176,8 @@ internal static class SeaWorldBuilder
         var body = go.AddComponent<Rigidbody2D>();
         body.gravityScale = 1f;
         var box = go.AddComponent<BoxCollider2D>();
-        box.size = new Vector2(0.7f, 1.9f);
-        box.offset = new Vector2(0f, 0.95f);
+        box.size = CharacterBox;
+        box.offset = new Vector2(0f, CharacterBox.Y * 0.5f);
 
         var art = new GameObject("Art", go.transform).AddComponent<Skeleton>();
         art.defaultAnimation = DeckCharacterRig.Idle;
@@ -176,7 +188,7 @@ internal static class SeaWorldBuilder
         food.gameObject.SetActive(false);
 
         var drops = new GameObject("WaterDrops", go.transform);
-        drops.transform.localPosition = new Vector3(0f, 1.7f, 0f);
+        drops.transform.localPosition = new Vector3(0f, DripHeight, 0f);
         var drip = drops.AddComponent<ParticleEmitter>();
         drip.sprite = BoatArt.Get(BoatArt.Drop);
         drip.loop = false;

@@ -23,6 +23,9 @@ public sealed record SceneContext(GameTables Tables, SoundsStorageSO Sounds)
     /// <summary>The main camera under the rig; set by <see cref="CameraRigBuilder"/>.</summary>
     public Camera? MainCamera { get; set; }
 
+    /// <summary>The sea world's map manager; set by <see cref="SeaWorldBuilder"/>.</summary>
+    public MapManager? Map { get; set; }
+
     /// <summary>The HUD canvas the panels are built on; set by <see cref="HudCanvasBuilder"/>.</summary>
     public Canvas? Canvas { get; set; }
 

@@ -20,6 +20,11 @@ internal static class PanelPlayerControlBuilder
     public const float KnobSize = 150f;
     public static readonly Vector2 ButtonCenter = new(310, -630);
     public const float ButtonSize = 250f;
+    private static readonly Vector2 LabelSize = new(170, 62);
+    private const float LabelGap = 6f;
+    private const float LabelFontSize = 40f;
+    private static readonly Vector2 OxygenCenter = new(0, 700);
+    private static readonly Vector2 OxygenSize = new(640, 90);
 
     public static void Build(SceneContext context)
     {
@@ -41,7 +46,7 @@ internal static class PanelPlayerControlBuilder
         panel.ButtonCook = ActionButton("ButtonCook", group, ControlPanelArt.CookButton, "Cook", panel, nameof(PanelPlayerControl.OnClickCook));
         panel.ButtonFeed = ActionButton("ButtonFeed", group, ControlPanelArt.FeedButton, "Feed", panel, nameof(PanelPlayerControl.OnClickFeed));
 
-        var oxygen = UIFactory.Rect("OxygenUI", content, new Vector2(0, 700), new Vector2(640, 90));
+        var oxygen = UIFactory.Rect("OxygenUI", content, OxygenCenter, OxygenSize);
         oxygen.gameObject.SetActive(false);
 
         panel._content = content.gameObject;
@@ -58,10 +63,10 @@ internal static class PanelPlayerControlBuilder
         button.targetGraphic = image;
         button.onClick.AddPersistentListener(panel, handler);
 
-        var pill = UIFactory.Rect("Label", rect, new Vector2(0, -ButtonSize * 0.5f - 6), new Vector2(170, 62));
+        var pill = UIFactory.Rect("Label", rect, new Vector2(0, (-ButtonSize * 0.5f) - LabelGap), LabelSize);
         var pillImage = UiBuild.Image(pill, ControlPanelArt.Get(ControlPanelArt.LabelPill), Color.White);
         pillImage.type = ImageType.Sliced;
-        UiBuild.Text(UIFactory.Stretch("Text", pill), label, 40, Palette.Cream, TextAnchor.MiddleCenter);
+        UiBuild.Text(UIFactory.Stretch("Text", pill), label, LabelFontSize, Palette.Cream, TextAnchor.MiddleCenter);
         rect.gameObject.SetActive(false);
         return button;
     }

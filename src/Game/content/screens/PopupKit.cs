@@ -81,19 +81,34 @@ internal static class PopupKit
     /// <summary>A rounded button of <paramref name="sprite"/> with a light label, bound to a panel's handler.</summary>
     public static Button Button(Transform parent, string name, Vector2 center, Vector2 size, string sprite, string label, EngineObject target, string method, object? argument = null)
     {
+        var button = Button(parent, name, center, size, sprite, label);
+        button.onClick.AddPersistentListener(target, method, argument);
+        return button;
+    }
+
+    /// <summary>A rounded button of <paramref name="sprite"/> with a light label, for a component that adds its own listener.</summary>
+    public static Button Button(Transform parent, string name, Vector2 center, Vector2 size, string sprite, string label)
+    {
         var rect = UIFactory.Rect(name, parent, center, size);
         var image = Sliced(rect, sprite, Color.White, raycastTarget: true);
         Label(UIFactory.Rect("LabelShadow", rect, new Vector2(2, 2), new Vector2(size.X - 40, size.Y - 30)), label, LabelSize, Palette.Shade);
         Label(UIFactory.Rect("Label", rect, new Vector2(0, 5), new Vector2(size.X - 40, size.Y - 30)), label, LabelSize, Palette.Cream);
-        return Bind(rect, image, target, method, argument);
+        return Unbound(rect, image);
     }
 
     public static Button Bind(RectTransform rect, Image image, EngineObject target, string method, object? argument)
     {
+        var button = Unbound(rect, image);
+        button.onClick.AddPersistentListener(target, method, argument);
+        return button;
+    }
+
+    /// <summary>A button on <paramref name="rect"/> that scales <paramref name="image"/> when pressed, with no listener yet.</summary>
+    public static Button Unbound(RectTransform rect, Image image)
+    {
         var button = rect.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
         button.transition = SelectionTransition.Scale;
-        button.onClick.AddPersistentListener(target, method, argument);
         return button;
     }
 
@@ -118,32 +133,53 @@ internal static class PopupKit
     /// </summary>
     public static Animator Animate(UIPanelBase panel, bool realTime, float showSeconds = 0.3f, float hideSeconds = 0.2f)
     {
+        var animator = Animate(panel.gameObject, string.Empty, nameof(UIPanelBase.OnEndAnimShow), nameof(UIPanelBase.OnEndAnimHide), realTime, showSeconds, hideSeconds);
+        panel._anim = animator;
+        return animator;
+    }
+
+    /// <summary>
+    /// Gives <paramref name="owner"/> the popup animator for a backdrop and a card under <paramref name="path"/> (empty, or
+    /// a path ending in '/'): "Show" (the entry state) pops them in and calls <paramref name="showEnd"/> when one is named,
+    /// "Hide" (played, or the trigger "Hide") takes them out and calls <paramref name="hideEnd"/> when one is named.
+    /// </summary>
+    public static Animator Animate(GameObject owner, string path, string? showEnd, string? hideEnd, bool realTime, float showSeconds = 0.3f, float hideSeconds = 0.2f)
+    {
+        var popup = path + PopupName;
+        var background = path + BackgroundName;
         var show = new AnimationClip("Show", showSeconds)
-            .Scale(PopupName, 0f, new Vector3(0.6f, 0.6f, 1f))
-            .Scale(PopupName, showSeconds * 0.7f, new Vector3(1.06f, 1.06f, 1f), Ease.OutQuad)
-            .Scale(PopupName, showSeconds, Vector3.One, Ease.InOutQuad)
-            .Alpha(PopupName, 0f, 0f)
-            .Alpha(PopupName, showSeconds * 0.5f, 1f, Ease.OutQuad)
-            .Alpha(BackgroundName, 0f, 0f)
-            .Alpha(BackgroundName, showSeconds * 0.6f, 1f, Ease.OutQuad)
-            .Event(showSeconds, nameof(UIPanelBase.OnEndAnimShow));
+            .Scale(popup, 0f, new Vector3(0.6f, 0.6f, 1f))
+            .Scale(popup, showSeconds * 0.7f, new Vector3(1.06f, 1.06f, 1f), Ease.OutQuad)
+            .Scale(popup, showSeconds, Vector3.One, Ease.InOutQuad)
+            .Alpha(popup, 0f, 0f)
+            .Alpha(popup, showSeconds * 0.5f, 1f, Ease.OutQuad)
+            .Alpha(background, 0f, 0f)
+            .Alpha(background, showSeconds * 0.6f, 1f, Ease.OutQuad);
         var hide = new AnimationClip("Hide", hideSeconds)
-            .Scale(PopupName, 0f, Vector3.One)
-            .Scale(PopupName, hideSeconds, new Vector3(0.8f, 0.8f, 1f), Ease.InQuad)
-            .Alpha(PopupName, 0f, 1f)
-            .Alpha(PopupName, hideSeconds, 0f, Ease.InQuad)
-            .Alpha(BackgroundName, 0f, 1f)
-            .Alpha(BackgroundName, hideSeconds, 0f, Ease.InQuad)
-            .Event(hideSeconds, nameof(UIPanelBase.OnEndAnimHide));
-        var controller = new AnimatorController(panel.GetType().Name);
+            .Scale(popup, 0f, Vector3.One)
+            .Scale(popup, hideSeconds, new Vector3(0.8f, 0.8f, 1f), Ease.InQuad)
+            .Alpha(popup, 0f, 1f)
+            .Alpha(popup, hideSeconds, 0f, Ease.InQuad)
+            .Alpha(background, 0f, 1f)
+            .Alpha(background, hideSeconds, 0f, Ease.InQuad);
+        if (showEnd is not null)
+        {
+            show.Event(showSeconds, showEnd);
+        }
+
+        if (hideEnd is not null)
+        {
+            hide.Event(hideSeconds, hideEnd);
+        }
+
+        var controller = new AnimatorController(owner.name);
         controller.AddState(PanelAnimations.ShowState, show);
         controller.AddState(PanelAnimations.HideState, hide);
         controller.AddAnyStateTransition(PanelAnimations.HideState).OnTrigger(PanelAnimations.HideTrigger);
 
-        var animator = panel.gameObject.AddComponent<Animator>();
+        var animator = owner.AddComponent<Animator>();
         animator.runtimeAnimatorController = controller;
         animator.updateMode = realTime ? AnimatorUpdateMode.UnscaledTime : AnimatorUpdateMode.Normal;
-        panel._anim = animator;
         return animator;
     }
 }

@@ -8,7 +8,9 @@ namespace Game.Content;
 /// the first scene. It carries, in this order, <see cref="FirebaseManager"/>, <see cref="AnalyticsManager"/>,
 /// <see cref="AdjustManager"/> (tokens, application token and country-check address from the settings
 /// "attribution.*" and "countryCheck.*") and <see cref="RemoteConfigControl"/> with the remote-configuration asset,
-/// then the advertising layer's managers (<see cref="AdsServicesBuilder"/>). Later service layers add theirs here.
+/// then the advertising layer's managers (<see cref="AdsServicesBuilder"/>) and the local notifications'
+/// <see cref="NotificationHelper"/> and <see cref="NotificationManager"/> with the reminder texts. Later service layers
+/// add theirs here.
 /// </summary>
 internal static class ServicesBuilder
 {
@@ -45,6 +47,8 @@ internal static class ServicesBuilder
 
         services.AddComponent<RemoteConfigControl>()._remoteVariableInfoSO = RemoteConfigAsset.Build();
         AdsServicesBuilder.Build(services, settings);
+        services.AddComponent<NotificationHelper>();
+        services.AddComponent<NotificationManager>()._data = NotificationTexts.Build();
         runtime.Resources.Register(Bootstrapper3rd.ServicesResource, services);
     }
 

@@ -16,7 +16,12 @@ public static class LayerHelper
     public const string FISH_LIMIT = "Fish Limit";
 
     /// <summary>The mask holding only the named layer; 0 when no layer has that name.</summary>
-    public static int GetMask(string layerName) => Layers.GetMask(layerName);
+    public static int GetMask(string layerName)
+    {
+        // Not through the list form: this runs in the fish's probes many times a second and must not allocate.
+        var index = Layers.NameToLayer(layerName);
+        return index >= 0 ? 1 << index : 0;
+    }
 
     /// <summary>The mask of the layer with index <paramref name="layer"/>, looked up by that layer's name (0 for an unnamed layer).</summary>
     public static int GetMask(int layer)

@@ -16,6 +16,7 @@ public class AdsManager
     {
         Instance.AdsDuration = 0f;
         Instance.RewardedWatched = null;
+        Instance.IsMrecShow = false;
     });
 
     /// <summary>Seconds spent in full-screen ads since the analytics level events last reset it.</summary>
@@ -53,6 +54,9 @@ public class AdsManager
         Log.Info("AdsManager: no rewarded ad for \"" + placement + "\"");
     }
 
+    /// <summary>Tests stand in for a medium rectangle on screen: <see cref="IsMrecShow"/> is true until <see cref="HideMRec"/>.</summary>
+    internal void PretendMrecShown() => IsMrecShow = true;
+
     /// <summary>Tests stand in for a viewer: true for a placement watches the ad to its end, which grants the reward.</summary>
     internal Func<string, bool>? RewardedWatched { get; set; }
 
@@ -70,6 +74,9 @@ public class AdsManager
         IsMrecShow = false;
         Log.Info("AdsManager: medium rectangle hidden");
     }
+
+    /// <summary>Starts the mediation SDK again when it is not started and the network is reachable; with no advertising layer there is nothing to start.</summary>
+    public void TryToReInit() => Log.Info("AdsManager: no mediation SDK to start again");
 
     /// <summary>The saved flag "IsRemoveAds" (default false), read at every call.</summary>
     public bool IsRemoveAds() => SavePackage.Load("IsRemoveAds", null, false);
