@@ -31,7 +31,11 @@ public sealed class SavedGameTests : IDisposable
     };
 
     /// <summary>Keys that this build reads but does not write in a first run (written on a later day, or by a later module).</summary>
-    private static readonly string[] ReadButNotYetWritten = { "firstTimePlay", "days_played", "high_level", "PanelRating_IsCallShowRate", "PanelRating_IsRated" };
+    private static readonly string[] ReadButNotYetWritten =
+    {
+        "firstTimePlay", "days_played", "high_level", "IsRemoveAds", "RateManager_IsRated", "RateManager_IsCallShowRate",
+        "PanelRating_IsCallShowRate", "PanelRating_IsRated",
+    };
 
     /// <summary>Every file of a data folder that holds progress, with its keys.</summary>
     private static readonly Dictionary<string, string[]> SavedFiles = new()
@@ -41,8 +45,8 @@ public sealed class SavedGameTests : IDisposable
         ["saves/default.json"] = new[]
         {
             "Unlocked_fish", "Music", "Sound", "Haptic", "Master_sound", "lastTimePlay", "firstTimePlay", "days_played", "high_level",
-            "AdjustManager_IsCheckedUserOrganic", "AdjustManager_IsUserOrganic",
-            "PanelRating_IsCallShowRate", "PanelRating_IsRated",
+            "AdjustManager_IsCheckedUserOrganic", "AdjustManager_IsUserOrganic", "IsRemoveAds", "RateManager_IsRated",
+            "RateManager_IsCallShowRate", "PanelRating_IsCallShowRate", "PanelRating_IsRated",
         }.Concat(RemoteKeys.Select(k => "RemoteVariable_" + k)).ToArray(),
         ["saves/GlobalVariable.json"] = new[] { "New_fish_unlocked" },
     };
@@ -110,6 +114,8 @@ public sealed class SavedGameTests : IDisposable
             Assert.Equal("cached-mrec-unit", remote.GetValue(EnumRemoteVarible.MREC_AD_UNIT_ID));
             Assert.Equal(0.3, remote.GetValue(EnumRemoteVarible.interN_size));
             Assert.Equal((true, false), (AdjustManager.IsCheckedUserOrganic, AdjustManager.IsUserOrganic));
+            Assert.True(AdsManager.Instance.IsRemoveAds());
+            Assert.Equal((true, true), (Orv.Rate.RateManager.IsRated, Orv.Rate.RateManager.IsCallShowRate));
             var rating = GlobalObject.Instance!.PanelRate;
             Assert.True(rating.RateShowed);
             Assert.False(rating.IsRated);
@@ -117,6 +123,7 @@ public sealed class SavedGameTests : IDisposable
             Assert.Equal(2, Preferences.GetInt("Tutorial_step"));
             Assert.Equal(-1, Preferences.GetInt("Tutorial_complete", 0));
             Assert.Equal(0, Preferences.GetInt("IsFromVietnam", -1));
+            Assert.Equal("consented", Preferences.GetString("ConsentSdk_answer"));
             Assert.Equal("consented", Preferences.GetString("ConsentSdk_answer"));
             Assert.True(Sdk.Consent.ConsentInformation.CanRequestAds());
         });
