@@ -42,6 +42,9 @@ internal sealed class CabinHost : IDisposable
         return cabin;
     }
 
+    /// <summary>The cabin's moves over a run that is already going (its tables and fish as they are); not to be disposed.</summary>
+    public static CabinHost Over(CoreHost core) => new(core);
+
     /// <summary>Walks into the cabin and waits until the first fish lies on the board with the knife shown.</summary>
     public void Enter()
     {
