@@ -76,7 +76,7 @@ internal sealed class CabinHost : IDisposable
         for (var row = 0; row < 60 && Core.Do(() => Controller.Fish!.ScalesCount) > 0; row++)
         {
             var y = centre.Y + 1.1f - ((row % 5) * 0.55f);
-            for (var i = 0; i <= 24; i++)
+            for (var i = 0; i <= 24 && Core.Do(() => Controller.Fish!.ScalesCount) > 0; i++)
             {
                 var x = centre.X - 2.2f + (4.4f * (row % 2 == 0 ? i : 24 - i) / 24f);
                 Host.PointerMove(ScreenOf(new Vector3(x, y, 0f) + offset));
