@@ -7,7 +7,8 @@ namespace Game.Tests.Ads;
 
 /// <summary>
 /// A headless run of the service layer for the advertising tests: analytics ready and the remote values fetched at
-/// once, so the ad units are the settings' "sdk.remoteConfig.values.*" once <see cref="Fetched"/> has run. Extra
+/// once, so the ad units are the settings' "sdk.remoteConfig.values.*" once <see cref="Fetched"/> has run, and without the
+/// consent step, so game time runs from the start and nothing starts the ad SDKs but the test. Extra
 /// settings (flat dotted keys) go over those.
 /// </summary>
 internal sealed class AdsRun : IDisposable
@@ -28,12 +29,16 @@ internal sealed class AdsRun : IDisposable
     public static AdsRun Start(string extra = "", string? folder = null)
     {
         var settings = "{ " + Fast + (extra.Length > 0 ? ", " + extra : string.Empty) + " }";
-        var run = new AdsRun(ServicesRun.Start(settings, folder));
+        var run = new AdsRun(ServicesRun.Start(settings, folder, beforeBoot: WithoutConsentStep));
         run.Fetched();
         return run;
     }
 
     /// <summary>Runs until the first remote fetch has put the ad units in place.</summary>
+    /// <summary>Switches the consent step of the services template off, so it neither holds game time nor starts the SDKs.</summary>
+    public static void WithoutConsentStep() =>
+        Resources.Load<GameObject>(Bootstrapper3rd.ServicesResource)!.GetComponent<Temb.GoogleMobileAds.GoogleMobileAdsController>()!.enabled = false;
+
     public void Fetched() =>
         Assert.True(Host.RunUntil(() => AdmobManager.Instance!.InterFirstAdUnitId.Length > 0, 5f), "the remote values never arrived");
 

@@ -5,7 +5,8 @@ namespace Game.Content;
 /// <summary>
 /// The advertising layer's part of the "Services" resource: <see cref="AdmobManager"/> (its rewarded unit from the
 /// setting "ads.second.rewardedUnitId") with its collapsible banner loader on the child "BannerCollapsible", and
-/// <see cref="AdmobAOAManager"/>, and the native ads' <see cref="NativeBannerController"/> and <see cref="NativeAdController"/>
+/// <see cref="AdmobAOAManager"/>, the consent step (<see cref="Temb.GoogleMobileAds.GoogleMobileAdsController"/> with its consent
+/// controller), and the native ads' <see cref="NativeBannerController"/> and <see cref="NativeAdController"/>
 /// with their views on the children "NativeBannerView" and "NativeFullView", both off.
 /// </summary>
 internal static class AdsServicesBuilder
@@ -20,6 +21,8 @@ internal static class AdsServicesBuilder
         admob._bannerCollapsible = collapsible;
 
         services.AddComponent<AdmobAOAManager>();
+        var consent = services.AddComponent<Temb.GoogleMobileAds.GoogleMobileAdsConsentController>();
+        services.AddComponent<Temb.GoogleMobileAds.GoogleMobileAdsController>()._consentController = consent;
 
         // The native views start off: the banner's comes on with the advertising manager's banner, the full-screen one never.
         var bannerView = new GameObject("NativeBannerView", services.transform);

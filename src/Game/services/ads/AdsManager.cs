@@ -75,6 +75,9 @@ public class AdsManager
         Log.Info("AdsManager: medium rectangle hidden");
     }
 
+    /// <summary>Starts the mediation SDK; with no advertising layer there is nothing to start.</summary>
+    public void Init() => Log.Info("AdsManager: no mediation SDK to start");
+
     /// <summary>Starts the mediation SDK again when it is not started and the network is reachable; with no advertising layer there is nothing to start.</summary>
     public void TryToReInit() => Log.Info("AdsManager: no mediation SDK to start again");
 
