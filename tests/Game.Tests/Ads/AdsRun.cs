@@ -30,8 +30,24 @@ internal sealed class AdsRun : IDisposable
         var settings = "{ " + Fast + (extra.Length > 0 ? ", " + extra : string.Empty) + " }";
         var run = new AdsRun(ServicesRun.Start(settings, folder));
         run.Fetched();
+        run.Settled();
         return run;
     }
+
+    /// <summary>
+    /// Lets the advertising manager's start-up (the user identifier, the start-up app-open load before the remote
+    /// units have come) end, then leaves its journal lines and log entries out of what the test reads.
+    /// </summary>
+    private void Settled()
+    {
+        Host.Advance(StartUpSeconds);
+        _skipped = Run.Journal("ads").Count;
+        Log.ClearRecent();
+    }
+
+    private const float StartUpSeconds = 1.2f;
+
+    private int _skipped;
 
     /// <summary>Runs until the first remote fetch has put the ad units in place.</summary>
     public void Fetched() =>
@@ -44,7 +60,10 @@ internal sealed class AdsRun : IDisposable
     public void Seconds(float seconds) => Host.Advance(seconds);
 
     /// <summary>The ads journal, one "call format unit-key" line each, the unit key without "sdk.remoteConfig.values.".</summary>
-    public List<string> Ads() => Run.Journal("ads").Select(Short).ToList();
+    /// <summary>The ads journal's lines since the start-up, as written.</summary>
+    public List<JsonElement> AdsJournal() => Run.Journal("ads").Skip(_skipped).ToList();
+
+    public List<string> Ads() => Run.Journal("ads").Skip(_skipped).Select(Short).ToList();
 
     /// <summary>The ads journal lines added since <paramref name="before"/> lines.</summary>
     public List<string> AdsSince(int before) => Ads().Skip(before).ToList();

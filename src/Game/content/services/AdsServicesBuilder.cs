@@ -5,7 +5,7 @@ namespace Game.Content;
 /// <summary>
 /// The advertising layer's part of the "Services" resource: <see cref="AdmobManager"/> (its rewarded unit from the
 /// setting "ads.second.rewardedUnitId") with its collapsible banner loader on the child "BannerCollapsible", and
-/// <see cref="AdmobAOAManager"/>.
+/// <see cref="AdmobAOAManager"/>, then <see cref="AdsManager"/> (the fake interstitial off) and <see cref="AdsStartUp"/>.
 /// </summary>
 internal static class AdsServicesBuilder
 {
@@ -19,6 +19,8 @@ internal static class AdsServicesBuilder
         admob._bannerCollapsible = collapsible;
 
         services.AddComponent<AdmobAOAManager>();
+        services.AddComponent<AdsManager>();
+        services.AddComponent<AdsStartUp>();
 #if DEBUG
         services.AddComponent<AdsDebugScript>();
 #endif
