@@ -25,11 +25,15 @@ internal sealed class AdsRun : IDisposable
     public AdmobAOAManager Aoa => Run.Do(() => AdmobAOAManager.I!);
 
     /// <summary>A run; given a <paramref name="folder"/> (which the caller deletes), the next launch in that data folder.</summary>
-    public static AdsRun Start(string extra = "", string? folder = null)
+    public static AdsRun Start(string extra = "", string? folder = null, bool fetched = true)
     {
         var settings = "{ " + Fast + (extra.Length > 0 ? ", " + extra : string.Empty) + " }";
         var run = new AdsRun(ServicesRun.Start(settings, folder));
-        run.Fetched();
+        if (fetched)
+        {
+            run.Fetched();
+        }
+
         run.Settled();
         return run;
     }
