@@ -17,6 +17,32 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        using var sampler = args.Contains("--alloc-types") ? new AllocationSampler() : null;
+        var logged = new Dictionary<string, int>();
+        if (sampler is not null)
+        {
+            Log.EntryWritten += e =>
+            {
+                var key = e.Message.Length > 90 ? e.Message[..90] : e.Message;
+                logged[key] = logged.GetValueOrDefault(key) + 1;
+            };
+        }
+        try
+        {
+            return Run(args);
+        }
+        finally
+        {
+            sampler?.Report();
+            foreach (var (message, count) in logged.OrderByDescending(p => p.Value).Take(15))
+            {
+                Console.WriteLine($"  logged {count,6}x  {message}");
+            }
+        }
+    }
+
+    private static int Run(string[] args)
+    {
         var frames = IntArg(args, "--frames", 600);
         var sprites = IntArg(args, "--sprites", SpritesDemo.DefaultCount);
         Log.ToConsole = false;
@@ -38,6 +64,12 @@ public static class Program
             return 0;
         }
 
+        if (args.Contains("--timers"))
+        {
+            TimerBench.Run(frames);
+            return 0;
+        }
+
         if (args.Contains("--deck"))
         {
             DeckBench.Run(frames);
@@ -52,6 +84,7 @@ public static class Program
 
         Headless(frames, sprites);
         UiBench.Run(frames);
+        TimerBench.Run(frames);
         CookBench.Run(frames);
         DiveBench.Run(frames);
         if (!args.Contains("--no-save"))

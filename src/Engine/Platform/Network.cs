@@ -6,7 +6,8 @@ namespace Engine;
 /// The network reachability the game sees. In order: a test's <see cref="Override"/>; the debug switch (the F8 key)
 /// forcing offline; the setting "network.reachability" ("offline", "carrier", "lan"; "machine" or none to ask the
 /// machine); else the machine's own state (an interface that is up and not loopback counts as the local network),
-/// asked at most once per second of real time since readers poll it every frame.
+/// asked once and then kept current by the system's notices of network changes (where the system gives none, asked at
+/// most once per second of real time), since readers poll it every frame and each question costs tens of kilobytes.
 /// </summary>
 public static class Network
 {

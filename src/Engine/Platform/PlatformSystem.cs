@@ -1,3 +1,5 @@
+using System.Net.NetworkInformation;
+
 namespace Engine;
 
 /// <summary>
@@ -7,7 +9,10 @@ namespace Engine;
 /// </summary>
 public sealed class PlatformSystem : EngineSystem
 {
-    /// <summary>Seconds of real time a machine reachability answer is reused (the no-internet panel asks every frame).</summary>
+    /// <summary>
+    /// Seconds of real time a machine reachability answer is reused where the system gives no notice of changes (the
+    /// no-internet panel asks every frame).
+    /// </summary>
     private const double MachineCheckPeriod = 1.0;
 
     /// <summary>The key that flips <see cref="Network.DebugOffline"/>.</summary>
@@ -17,6 +22,10 @@ public sealed class PlatformSystem : EngineSystem
     private NetworkReachability? _settingReachability;
     private NetworkReachability _machine;
     private double _machineCheckedAt = double.NegativeInfinity;
+    private bool _machineWatchTried;
+    private bool _machineWatched;
+    private int _machineFromNotice;
+    private NetworkAvailabilityChangedEventHandler? _onAvailability;
 
     internal bool HapticsEnabled { get; set; } = true;
 
@@ -75,14 +84,69 @@ public sealed class PlatformSystem : EngineSystem
 
     internal NetworkReachability MachineReachability()
     {
+        if (!_machineWatchTried)
+        {
+            _machineWatchTried = true;
+            _machine = Network.QueryMachine();
+            MachineQueries++;
+            _machineCheckedAt = Now;
+            _machineFromNotice = (int)_machine;
+            Watch();
+        }
+
+        if (_machineWatched)
+        {
+            // Kept current by the system's notices: asking the machine costs tens of kilobytes each time.
+            return (NetworkReachability)Volatile.Read(ref _machineFromNotice);
+        }
+
         var now = Now;
         if (now - _machineCheckedAt >= MachineCheckPeriod || now < _machineCheckedAt)
         {
             _machine = Network.QueryMachine();
+            MachineQueries++;
             _machineCheckedAt = now;
         }
 
         return _machine;
+    }
+
+    protected internal override void OnShutdown()
+    {
+        if (_onAvailability is not null)
+        {
+            NetworkChange.NetworkAvailabilityChanged -= _onAvailability;
+            _onAvailability = null;
+            _machineWatched = false;
+        }
+    }
+
+    /// <summary>Whether the machine's state is kept current by the system's notices (else asked once a second).</summary>
+    internal bool MachineWatched => _machineWatched;
+
+    /// <summary>How often the machine has been asked for its state in this run.</summary>
+    internal int MachineQueries { get; private set; }
+
+    /// <summary>A notice that the network came (<paramref name="available"/>) or went.</summary>
+    internal void OnMachineNotice(bool available) => Volatile.Write(
+        ref _machineFromNotice,
+        (int)(available ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable));
+
+    /// <summary>Hears the system's notices of the network coming and going, where the system gives them.</summary>
+    private void Watch()
+    {
+        // A notice comes on a thread of the system's; the frame loop reads what it wrote.
+        NetworkAvailabilityChangedEventHandler handler = (_, e) => OnMachineNotice(e.IsAvailable);
+        try
+        {
+            NetworkChange.NetworkAvailabilityChanged += handler;
+            _onAvailability = handler;
+            _machineWatched = true;
+        }
+        catch (Exception e) when (e is PlatformNotSupportedException or NetworkInformationException or InvalidOperationException)
+        {
+            Log.Info("network: the system gives no notice of network changes (" + e.Message + "); its state is asked once a second");
+        }
     }
 
     protected internal override void OnCreated()

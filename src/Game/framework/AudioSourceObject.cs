@@ -144,7 +144,7 @@ public class AudioSourceObject : Behaviour
         {
             while (!token.IsCancellationRequested && generation == _playGeneration && (_audioSource!.isPlaying || _isPausing))
             {
-                await EngineDelay.Milliseconds(_dellayToCheskSoundMs, realTime: true, token);
+                await EngineDelay.WaitMilliseconds(_dellayToCheskSoundMs, realTime: true, token);
             }
         }
         catch (OperationCanceledException)

@@ -171,7 +171,7 @@ public class SoundManager : Singleton<SoundManager>
                     break;
                 }
 
-                await EngineDelay.Milliseconds(_dellayToCheskSoundMs, realTime: true, token);
+                await EngineDelay.WaitMilliseconds(_dellayToCheskSoundMs, realTime: true, token);
             }
         }
         catch (OperationCanceledException)

@@ -59,8 +59,10 @@ public sealed class TimerAndSequenceTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    [Fact]
-    public void FinishedDelaysLeaveNothingOnALongLivedToken()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FinishedDelaysLeaveNothingOnALongLivedToken(bool reusedWaits)
     {
         using var cancellation = new CancellationTokenSource();
         var polls = 0;
@@ -75,8 +77,110 @@ public sealed class TimerAndSequenceTests : IDisposable
         {
             while (!cancellation.IsCancellationRequested)
             {
-                await EngineDelay.Milliseconds(250, realTime: true, cancellation.Token);
+                if (reusedWaits)
+                {
+                    await EngineDelay.WaitMilliseconds(250, realTime: true, cancellation.Token);
+                }
+                else
+                {
+                    await EngineDelay.Milliseconds(250, realTime: true, cancellation.Token);
+                }
+
                 polls++;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(0.5f, true)]
+    [InlineData(0.6f, false)]
+    [InlineData(0.3f, false)]
+    public void AReusedWaitResumesOnTheSameFramesAndThreadAsADelay(float seconds, bool realTime)
+    {
+        // Scaled time runs at half speed, so the two clocks differ; each loop waits three times in a row.
+        _host.FrameDelta = 0.25f;
+        var byTask = new List<string>();
+        var byWait = new List<string>();
+        var mainThread = _host.Do(() =>
+        {
+            Time.timeScale = 0.5f;
+            _ = Loop(byTask, reused: false);
+            _ = Loop(byWait, reused: true);
+            return Environment.CurrentManagedThreadId;
+        });
+        _host.RunFrames(20);
+
+        Assert.Equal(3, byTask.Count);
+        Assert.Equal(byTask, byWait);
+        Assert.All(byWait, entry => Assert.EndsWith("thread " + mainThread, entry, StringComparison.Ordinal));
+
+        async Task Loop(List<string> resumed, bool reused)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                if (reused)
+                {
+                    await Runtime.Current.Timers.Wait(seconds, realTime);
+                }
+                else
+                {
+                    await Runtime.Current.Timers.Delay(seconds, realTime);
+                }
+
+                resumed.Add("frame " + Time.frameCount + " thread " + Environment.CurrentManagedThreadId);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AReusedWaitWhoseTokenIsCancelledBeforeItIsDueNeverEndsAsASuccess(bool cancelledBeforeStart)
+    {
+        // The first wait ends and hands its source and record back; the second, on them, is cancelled.
+        using var cancellation = new CancellationTokenSource();
+        var outcomes = new List<string>();
+        var started = false;
+        _host.Do(() => _ = Run());
+        _host.RunFrames(2);
+        Assert.True(started);
+        if (cancelledBeforeStart)
+        {
+            cancellation.Cancel();
+        }
+
+        _host.Do(() => started = false);
+        _host.RunFrames(1);
+        if (!cancelledBeforeStart)
+        {
+            // Cancelled outside the engine's thread, between frames.
+            var other = new Thread(cancellation.Cancel);
+            other.Start();
+            other.Join();
+        }
+
+        _host.RunFrames(3);
+        Assert.Equal(new[] { "ended", "cancelled" }, outcomes);
+
+        async Task Run()
+        {
+            await EngineDelay.WaitMilliseconds(0, realTime: true, cancellation.Token);
+            outcomes.Add("ended");
+            started = true;
+            while (started)
+            {
+                await EngineDelay.WaitMilliseconds(0, realTime: true);
+            }
+
+            try
+            {
+                await EngineDelay.WaitMilliseconds(0, realTime: true, cancellation.Token);
+                outcomes.Add("ended");
+            }
+            catch (OperationCanceledException)
+            {
+                outcomes.Add("cancelled");
             }
         }
     }

@@ -52,6 +52,26 @@ public sealed class AppServicesTests : IDisposable
     }
 
     [Fact]
+    public void TheMachinesStateIsAskedOnceAndThenFollowsTheSystemsNotices()
+    {
+        var platform = _host.Runtime.GetSystem<PlatformSystem>();
+        _host.Do(() => _host.Runtime.GetSystem<StorageSystem>().UseSettings(new SettingsStore(Array.Empty<SettingsLayer>())));
+        for (var i = 0; i < 180; i++)
+        {
+            _host.Do(() => _ = Network.Reachability);
+            _host.RunFrames(1);
+        }
+
+        // Each question costs tens of kilobytes; the desktop's system tells of changes instead.
+        Assert.Equal(1, platform.MachineQueries);
+        Assert.True(platform.MachineWatched);
+        platform.OnMachineNotice(false);
+        Assert.Equal(NetworkReachability.NotReachable, _host.Do(() => Network.Reachability));
+        platform.OnMachineNotice(true);
+        Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, _host.Do(() => Network.Reachability));
+    }
+
+    [Fact]
     public void ReachabilityFollowsTheOverrideThenTheDebugSwitchThenTheSetting()
     {
         _host.Do(() =>

@@ -6,8 +6,8 @@ namespace Game.Tests.Cook;
 
 public sealed class CabinCloudsTests
 {
-    private const float Left = 0f;
-    private const float Right = 6f;
+    private const float Left = -2f;
+    private const float Right = 4f;
 
     private static BackgroundController Sky(HeadlessHost host, int templates) => host.Do(() =>
     {
@@ -16,6 +16,7 @@ public sealed class CabinCloudsTests
         var sky = go.AddComponent<BackgroundController>();
         sky._bottomLeft = new GameObject("BottomLeft", go.transform).transform;
         sky._topRight = new GameObject("TopRight", go.transform).transform;
+        sky._bottomLeft.position = new Vector3(Left, 0f, 0f);
         sky._topRight.position = new Vector3(Right, 2f, 0f);
         var clouds = new SpriteRenderer[templates];
         for (var i = 0; i < templates; i++)
@@ -34,6 +35,21 @@ public sealed class CabinCloudsTests
         using var host = HeadlessHost.CreateForTest(seed: 3);
         host.Boot();
         var sky = Sky(host, 2);
+
+        // The first five are scattered unmirrored and drift at 0.2 to 0.3 units a second, like every later one.
+        var first = host.Do(() => sky.Clouds.Select(c => (c, c.transform.position.X)).ToArray());
+        Assert.All(first, f => Assert.False(f.c.flipX));
+        host.Advance(1f);
+        host.Do(() =>
+        {
+            foreach (var (cloud, x) in first)
+            {
+                if (cloud.IsAlive())
+                {
+                    Assert.InRange(cloud.transform.position.X - x, BackgroundController.MinSpeed - 0.01f, BackgroundController.MaxSpeed + 0.01f);
+                }
+            }
+        });
         var crossings = new List<float>();
         var entered = new Dictionary<SpriteRenderer, float>();
         var mirrored = 0;

@@ -42,6 +42,9 @@ internal sealed class CabinHost : IDisposable
         return cabin;
     }
 
+    /// <summary>The cabin's moves over a run that is already going (its tables and fish as they are); not to be disposed.</summary>
+    public static CabinHost Over(CoreHost core) => new(core);
+
     /// <summary>Walks into the cabin and waits until the first fish lies on the board with the knife shown.</summary>
     public void Enter()
     {
@@ -73,7 +76,7 @@ internal sealed class CabinHost : IDisposable
         for (var row = 0; row < 60 && Core.Do(() => Controller.Fish!.ScalesCount) > 0; row++)
         {
             var y = centre.Y + 1.1f - ((row % 5) * 0.55f);
-            for (var i = 0; i <= 24; i++)
+            for (var i = 0; i <= 24 && Core.Do(() => Controller.Fish!.ScalesCount) > 0; i++)
             {
                 var x = centre.X - 2.2f + (4.4f * (row % 2 == 0 ? i : 24 - i) / 24f);
                 Host.PointerMove(ScreenOf(new Vector3(x, y, 0f) + offset));

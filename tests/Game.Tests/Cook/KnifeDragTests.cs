@@ -44,6 +44,47 @@ public sealed class KnifeDragTests
         Assert.Equal(high, drag.VerticalLimit.Y, 3);
     }
 
+    [Theory]
+    [InlineData(540, 960, 192f, true, 6.4f)]
+    [InlineData(540, 960, 192f, false, 4.8f)]
+    public void TheTopBandLowersTheHighestY(int width, int height, float top, bool scales, float high)
+    {
+        using var host = HeadlessHost.CreateForTest(screenWidth: width, screenHeight: height);
+        host.Boot();
+        var drag = host.Do(() =>
+        {
+            var cam = new GameObject("cam").AddComponent<Camera>();
+            cam.orthographicSize = 8f;
+            var go = new GameObject("drag");
+            go.SetActive(false);
+            var d = go.AddComponent<DragController>();
+            d._cam = cam;
+            d._paddingTop = top;
+            d._scaleablePaddingTop = scales;
+            go.SetActive(true);
+            return d;
+        });
+        Assert.Equal(high, drag.VerticalLimit.Y, 3);
+    }
+
+    [Fact]
+    public void TheDefaultBandsKeepTheKnifeOutOfTheBottom150Of1920WhateverTheScreen()
+    {
+        using var host = HeadlessHost.CreateForTest(screenWidth: 540, screenHeight: 960);
+        host.Boot();
+        var drag = host.Do(() =>
+        {
+            var cam = new GameObject("cam").AddComponent<Camera>();
+            cam.orthographicSize = 8f;
+            var go = new GameObject("drag");
+            go.SetActive(false);
+            go.AddComponent<DragController>()._cam = cam;
+            go.SetActive(true);
+            return go.GetComponent<DragController>()!;
+        });
+        Assert.Equal((-4.5f, 4.5f, -6.75f, 8f), (drag.HorizontalLimit.X, drag.HorizontalLimit.Y, drag.VerticalLimit.X, drag.VerticalLimit.Y));
+    }
+
     [Fact]
     public void APressFarFromTheKnifeTakesItWithoutAJumpAndAFingerBackFromALimitMovesItAtOnce()
     {

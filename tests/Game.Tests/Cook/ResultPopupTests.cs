@@ -76,15 +76,23 @@ public sealed class ResultPopupTests
         cabin.Enter();
         cabin.CookOne(success: true);
         var landed = false;
-        var (start, target) = cabin.Core.Do(() =>
+        var (start, target, icon, right) = cabin.Core.Do(() =>
         {
-            var effect = cabin.Controller.PanelCookFish._effectCollect!;
-            cabin.Controller.PanelCookFish.PlayEffectCollect(() => landed = true);
-            return (effect.transform.position, effect.MoveTarget);
+            var panel = cabin.Controller.PanelCookFish;
+            var effect = panel._effectCollect!;
+            var behindIcon = Engine.UI.UIUtility.ToWorldPoint(panel._cookedFishIcon!, panel._cabinCamera!);
+
+            // The same draw the flight makes next decides the side it bends to.
+            Rng.InitState(11);
+            var bendsRight = Rng.Range(-1f, 1f) > 0f;
+            Rng.InitState(11);
+            panel.PlayEffectCollect(() => landed = true);
+            return (effect.transform.position, effect.MoveTarget, behindIcon, bendsRight);
         });
+        Assert.Equal((icon.X, icon.Y), (target.X, target.Y));
         var middle = cabin.Core.Do(() => cabin.Controller.PanelCookFish._effectCollect!.PathMiddle);
         var straight = (start + target) * 0.5f;
-        Assert.Equal(3f, MathF.Abs(middle.X - straight.X), 4);
+        Assert.Equal(right ? 3f : -3f, middle.X - straight.X, 4);
         Assert.Equal(straight.Y, middle.Y, 4);
         cabin.Host.Advance(0.9f);
         Assert.False(landed);

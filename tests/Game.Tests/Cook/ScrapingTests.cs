@@ -68,25 +68,61 @@ public sealed class ScrapingTests
         }
 
         Assert.Equal(moving, cabin.Core.Do(ScrapeSoundPlaying));
+        Assert.Equal(moving, cabin.Core.Do(() => cabin.Controller.Fish!.GetComponent<Animator>()!.enabled));
         Assert.Equal(moving ? 1 : 0, cabin.Core.Do(() => Haptics.Record.Count(h => h == HapticPreset.LightImpact)));
     }
 
-    [Fact]
-    public void AScaleWithNoTimeLeftIsSpentAtItsFirstScrapeAndCountedOnceWhileStillUnderTheBlade()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(1f / 60f)] // exactly one frame's time: spent when it reaches zero
+    public void AScaleWhoseTimeRunsOutIsSpentOnceFliesOffAndHidesWhileStillUnderTheBlade(float time)
     {
         using var cabin = CabinHost.Start();
         cabin.Enter();
         var total = cabin.Core.Do(() => cabin.Controller.Fish!.ScalesCount);
         var under = BladeOnFirstScale(cabin, out var at);
-        cabin.Core.Do(() => under[0]._timeScrape = 0f);
+        cabin.Core.Do(() => under[0]._timeScrape = time);
         for (var i = 1; i <= 4; i++)
         {
-            cabin.Host.PointerMove(cabin.ScreenOf(at + new Vector3(i % 2 == 0 ? 0.02f : -0.02f, 0f, 0f)));
+            cabin.Host.PointerMove(cabin.ScreenOf(at + new Vector3(i % 2 == 0 ? 0.002f : -0.002f, 0f, 0f)));
             cabin.Host.RunFrames(1);
         }
 
-        Assert.True(cabin.Core.Do(() => under[0].Spent));
+        cabin.Core.Do(() =>
+        {
+            Assert.True(under[0].Spent);
+            Assert.False(under[0].GetComponent<Collider2D>()!.enabled);
+            Assert.True(under[0].gameObject.activeSelf);
+        });
         Assert.Equal(total - 1, cabin.Core.Do(() => cabin.Controller.Fish!.ScalesCount));
         Assert.False(cabin.Core.Do(() => cabin.Controller._grillBar!.gameObject.activeSelf));
+
+        // It jumps away and is hidden when its 1.5 s jump ends.
+        cabin.Host.Advance(1.6f);
+        Assert.False(cabin.Core.Do(() => under[0].gameObject.activeSelf));
+        Assert.Equal(total - 1, cabin.Core.Do(() => cabin.Controller.Fish!.ScalesCount));
+    }
+
+    [Fact]
+    public void ABladeMovedOffTheFishListsNoScaleAndScrapesNothing()
+    {
+        using var cabin = CabinHost.Start();
+        cabin.Enter();
+        BladeOnFirstScale(cabin, out var at);
+        var away = at + new Vector3(0f, 3.5f, 0f);
+        cabin.Host.PointerMove(cabin.ScreenOf(away));
+        cabin.Host.RunFrames(3);
+        Assert.Empty(cabin.Core.Do(() => cabin.Controller.Knife.GetComponentInChildren<Blade>()!.Scales.ToArray()));
+        cabin.Core.Do(Haptics.ClearRecord);
+        var before = cabin.Core.Do(() => cabin.Controller.Fish!._scalesRoot!.GetComponentsInChildren<FishScales>().Select(s => s.TimeScrape).ToArray());
+        for (var i = 1; i <= 6; i++)
+        {
+            cabin.Host.PointerMove(cabin.ScreenOf(away + new Vector3(0.1f * i, 0f, 0f)));
+            cabin.Host.RunFrames(1);
+        }
+
+        Assert.Empty(cabin.Core.Do(() => Haptics.Record.ToArray()));
+        Assert.Equal(before, cabin.Core.Do(() => cabin.Controller.Fish!._scalesRoot!.GetComponentsInChildren<FishScales>().Select(s => s.TimeScrape).ToArray()));
     }
 }

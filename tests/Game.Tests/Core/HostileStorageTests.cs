@@ -66,6 +66,42 @@ public sealed class HostileStorageTests
     }
 
     [Fact]
+    public void RecordsAtTheLowestLevelsAndEmptyCountsLoadWithoutAWarning()
+    {
+        using var core = CoreHost.Start(beforeBoot: () =>
+        {
+            SavePackage.Save("PlayerData", new PlayerData { PlayerLevel = 1, BagLevel = 1, KnifeLevel = 1 }, "Custom_data_PlayerData");
+            SavePackage.Save("GameProgressData", new GameProgressData(), "Custom_data_GameProgressData");
+        });
+
+        var (player, progress) = core.Do(() => (core.Data.PlayerData, core.Data.GameProgressData));
+        Assert.Equal((1, 1, 1), (player.PlayerLevel, player.BagLevel, player.KnifeLevel));
+        Assert.Equal((0, 0, 0, 0), (progress.Money, progress.CookedFish, progress.BirdData.FishCount, progress.BirdFeededCount));
+        Assert.DoesNotContain(Log.RecentEntries(), e => e.Level >= LogLevel.Warning && (e.Message.StartsWith("PlayerData", StringComparison.Ordinal) || e.Message.StartsWith("GameProgressData", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AFirstCatchOnAFullDiskUnlocksTheSpeciesForTheRunAndTheListIsSavedWithTheNextOne()
+    {
+        using var core = CoreHost.StartInGame();
+        using (FullDisk.Saves())
+        {
+            core.Do(() =>
+            {
+                core.Data.FishDataSO.UnlockFish(3);
+                Assert.True(core.Data.FishDataSO.GetFish(3).IsUnlocked);
+                Assert.True(UIManager.Instance!.Get<PanelMain>()!._collectionHighlight!.activeSelf);
+            });
+        }
+
+        Assert.Contains(Log.RecentEntries(), e => e.Level >= LogLevel.Error && e.Message.Contains("unlocked fish could not be saved", StringComparison.Ordinal));
+        Assert.Contains(Log.RecentEntries(), e => e.Level >= LogLevel.Error && e.Message.Contains("new-fish flag could not be saved", StringComparison.Ordinal));
+
+        core.Do(() => core.Data.FishDataSO.UnlockFish(5));
+        Assert.Equal(new[] { 3, 5 }, core.Do(() => SavePackage.Load<List<int>>("Unlocked_fish")));
+    }
+
+    [Fact]
     public void AFirstStartSaysOnceForEachRecordThatNoneIsSavedYetWithNoStackTrace()
     {
         using var core = CoreHost.Start();

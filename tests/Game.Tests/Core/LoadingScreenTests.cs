@@ -60,6 +60,9 @@ public sealed class LoadingScreenTests
         var (core, loading, _) = Enter(5);
         using var __ = core;
         core.Do(() => EventManager.OnGameStart += () => started = true);
+
+        // The screen's visuals, built hidden, are shown when its sequence starts.
+        Assert.True(core.Do(() => loading.transform.Find("Content")!.gameObject.activeInHierarchy));
         var (bar, caption) = core.Do(() => (loading.GetComponentInChildren<Image>(true)!, loading.GetComponentsInChildren<Text>(true).First(t => t.text.StartsWith("Loading"))));
         // The bar is the filled image.
         bar = core.Do(() => loading.GetComponentsInChildren<Image>(true).First(i => i.type == ImageType.Filled));
@@ -168,18 +171,18 @@ public sealed class LoadingScreenTests
         Assert.InRange(waterLine - loadingHorizon, -1f, 1f);
     }
 
-    /// <summary>Each failure with the level and text of the log entry it leaves.</summary>
-    public static TheoryData<string, LogLevel, string> Failures => new()
+    /// <summary>Each failure with the level and text of the log entry it leaves, and how many exception entries it leaves.</summary>
+    public static TheoryData<string, LogLevel, string, int> Failures => new()
     {
-        { "absent", LogLevel.Info, "no advertising layer, ShowAOA skipped" },
-        { "aoa throws", LogLevel.Exception, "ShowAOA failed: InvalidOperationException: no ad" },
-        { "banner throws", LogLevel.Exception, "ShowBanner failed: InvalidOperationException: no banner" },
-        { "listener throws", LogLevel.Exception, "a game start listener failed: InvalidOperationException: broken listener" },
+        { "absent", LogLevel.Info, "no advertising layer, ShowAOA skipped", 0 },
+        { "aoa throws", LogLevel.Exception, "ShowAOA failed: InvalidOperationException: no ad", 1 },
+        { "banner throws", LogLevel.Exception, "ShowBanner failed: InvalidOperationException: no banner", 1 },
+        { "listener throws", LogLevel.Exception, "a game start listener failed: InvalidOperationException: broken listener", 1 },
     };
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void TheGameStartsAndTheScreenGoesEvenWhenTheAdsOrAListenerFail(string failure, LogLevel level, string logged)
+    public void TheGameStartsAndTheScreenGoesEvenWhenTheAdsOrAListenerFail(string failure, LogLevel level, string logged, int exceptions)
     {
         var heard = new List<string>();
         var (core, loading, _) = Enter(8);
@@ -215,5 +218,6 @@ public sealed class LoadingScreenTests
         Assert.Null(EventManager.OnGameStart);
         Assert.Single(heard);
         Assert.Contains(Log.RecentEntries(), e => e.Level == level && e.Message.Contains(logged, StringComparison.Ordinal));
+        Assert.Equal(exceptions, Log.RecentEntries().Count(e => e.Level == LogLevel.Exception && e.Message.Contains(" failed: ", StringComparison.Ordinal)));
     }
 }

@@ -31,7 +31,10 @@ public sealed class SavedGameTests : IDisposable
     };
 
     /// <summary>Keys that this build reads but does not write in a first run (written on a later day, or by a later module).</summary>
-    private static readonly string[] ReadButNotYetWritten = { "firstTimePlay", "days_played", "high_level", "Count_inter_showed", "IsRemoveAds" };
+    private static readonly string[] ReadButNotYetWritten =
+    {
+        "firstTimePlay", "days_played", "high_level", "IsRemoveAds", "RateManager_IsRated", "RateManager_IsCallShowRate", "Count_inter_showed",
+    };
 
     /// <summary>Every file of a data folder that holds progress, with its keys.</summary>
     private static readonly Dictionary<string, string[]> SavedFiles = new()
@@ -41,7 +44,8 @@ public sealed class SavedGameTests : IDisposable
         ["saves/default.json"] = new[]
         {
             "Unlocked_fish", "Music", "Sound", "Haptic", "Master_sound", "lastTimePlay", "firstTimePlay", "days_played", "high_level",
-            "AdjustManager_IsCheckedUserOrganic", "AdjustManager_IsUserOrganic", "Count_inter_showed", "CountOpenGame", "IsRemoveAds",
+            "AdjustManager_IsCheckedUserOrganic", "AdjustManager_IsUserOrganic", "IsRemoveAds", "RateManager_IsRated",
+            "RateManager_IsCallShowRate", "Count_inter_showed", "CountOpenGame",
         }.Concat(RemoteKeys.Select(k => "RemoteVariable_" + k)).ToArray(),
         ["saves/GlobalVariable.json"] = new[] { "New_fish_unlocked" },
     };
@@ -109,17 +113,19 @@ public sealed class SavedGameTests : IDisposable
             Assert.Equal("cached-mrec-unit", remote.GetValue(EnumRemoteVarible.MREC_AD_UNIT_ID));
             Assert.Equal(0.3, remote.GetValue(EnumRemoteVarible.interN_size));
             Assert.Equal((true, false), (AdjustManager.IsCheckedUserOrganic, AdjustManager.IsUserOrganic));
+            Assert.True(AdsManager.Instance.IsRemoveAds());
+            Assert.Equal((true, true), (Orv.Rate.RateManager.IsRated, Orv.Rate.RateManager.IsCallShowRate));
 
             Assert.Equal(2, Preferences.GetInt("Tutorial_step"));
             Assert.Equal(-1, Preferences.GetInt("Tutorial_complete", 0));
             Assert.Equal(0, Preferences.GetInt("IsFromVietnam", -1));
             Assert.Equal("consented", Preferences.GetString("ConsentSdk_answer"));
+            Assert.Equal("consented", Preferences.GetString("ConsentSdk_answer"));
             Assert.True(Sdk.Consent.ConsentInformation.CanRequestAds());
 
-            // The advertising counters: displayed interstitials kept, this launch counted, ads not removed.
+            // The advertising counters: displayed interstitials kept, this launch counted.
             Assert.Equal(4, SavePackage.Load<int>("Count_inter_showed"));
             Assert.Equal(7, AdsManager.Instance.CountOpenGame);
-            Assert.False(AdsManager.Instance.IsRemoveAds());
         });
 
         // Loading wrote nothing but the count of launches: no defaults over a record, nothing put aside.

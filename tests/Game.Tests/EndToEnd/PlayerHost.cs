@@ -100,15 +100,15 @@ internal sealed class PlayerHost : IDisposable
         WalkInto("CookZone");
         Assert.True(Shown(Control + "ButtonCook"), "no Cook button in the cook zone");
         Host.TapUI(Control + "ButtonCook");
+        var cabin = Game.Tests.Cook.CabinHost.Over(Core);
         while (true)
         {
-            Assert.True(Host.RunUntil(() => Core.Do(() => Cabin is { } c && c.Knife.IsAlive() && c.Knife.gameObject.activeSelf && c.Fish.IsAlive()), 6f), "no fish on the board");
-            ScrapeAll();
-            Grill();
-            var popup = Core.Do(() => Cabin!.PanelCookFish._popupComplete!);
-            Assert.True(Host.RunUntil(() => Core.Do(() => popup.AnimState == UIPanelBase.PanelAnimationState.FullOpened), 4f), "the cooking result never showed");
+            cabin.WaitForKnife();
+            cabin.ScrapeAll();
+            cabin.Grill(true);
+            var popup = cabin.WaitForPopup(true);
             var next = Core.Do(() => popup.transform.Find("Card/BtNextFish")!.gameObject.activeInHierarchy);
-            TapAt(Core.Do(() => ((RectTransform)popup.transform.Find(next ? "Card/BtNextFish" : "Card/BtBack2Ship")!).GetScreenRect().center));
+            cabin.TapButton(popup, next ? "BtNextFish" : "BtBack2Ship");
             if (!next)
             {
                 break;
@@ -227,48 +227,6 @@ internal sealed class PlayerHost : IDisposable
             _held.Add(key);
         }
     }
-
-    private Vector2 ScreenOf(Vector3 world) => Core.Do(() =>
-    {
-        var p = Cabin!._dragController!._cam!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    });
-
-    /// <summary>Holds the knife and sweeps its blade over the fish, row by row, until no scale is left.</summary>
-    private void ScrapeAll()
-    {
-        var (knife, offset, centre) = Core.Do(() =>
-        {
-            var k = Cabin!.Knife.transform;
-            return (k.position, k.position - k.Find("Blade")!.position, Cabin.Fish!.transform.position);
-        });
-        Host.PointerMove(ScreenOf(knife));
-        Host.PointerDown(ScreenOf(knife));
-        Host.RunFrames(1);
-        for (var row = 0; row < 60 && Core.Do(() => Cabin!.Fish!.ScalesCount) > 0; row++)
-        {
-            var y = centre.Y + 1.1f - ((row % 5) * 0.55f);
-            for (var i = 0; i <= 24; i++)
-            {
-                var x = centre.X - 2.2f + (4.4f * (row % 2 == 0 ? i : 24 - i) / 24f);
-                Host.PointerMove(ScreenOf(new Vector3(x, y, 0f) + offset));
-                Host.RunFrames(1);
-            }
-        }
-
-        Host.PointerUp(ScreenOf(knife));
-        Host.RunFrames(1);
-    }
-
-    /// <summary>Waits for the grill bar and taps while the sweeping pointer is on the green zone.</summary>
-    private void Grill()
-    {
-        Assert.True(Host.RunUntil(() => Core.Do(() => Cabin!._grillBar!.gameObject.activeInHierarchy && Cabin.PanelCookFish.GrillStepInput.gameObject.activeInHierarchy), 5f), "the grill bar never showed");
-        Assert.True(Host.RunUntil(() => Core.Do(() => MathF.Abs(Cabin!._grillBar!.Pointer.position.X - Cabin._grillBar._greenZone!.position.X) < 0.2f), 4f), "the pointer never crossed the green zone");
-        Host.Tap(new Vector2(540, 960));
-    }
-
-    private void TapAt(Vector2 at) => Host.Tap(at);
 
     public void Dispose() => Core.Dispose();
 }

@@ -52,4 +52,26 @@ public sealed class SkyTests
         core.Host.Advance(2f);
         Assert.NotEqual(before, core.Do(() => clouds.Select(c => c.transform.position.X).ToArray()));
     }
+
+    private static int Birds(CoreHost core) => core.Do(() =>
+        EngineObject.FindFirstObjectByType<BackgroundController>()!.GetComponentsInChildren<Bird>().Length);
+
+    [Fact]
+    public void OneBirdFliesAtFirstAndTwoChainsFlyFromTwentySecondsOn()
+    {
+        using var core = CoreHost.StartInGame();
+        var started = core.Do(() => Time.time);
+        Assert.Equal(1, Birds(core));
+        core.Host.Advance(14.5f - (core.Do(() => Time.time) - started));
+        Assert.Equal(1, Birds(core));
+        core.Host.Advance(6f);
+        Assert.Equal(2, Birds(core));
+
+        // Each flight lasts 20 to 30 s and the next bird of its chain takes over: two in the sky from then on.
+        for (var i = 0; i < 12; i++)
+        {
+            core.Host.Advance(5f);
+            Assert.Equal(2, Birds(core));
+        }
+    }
 }
