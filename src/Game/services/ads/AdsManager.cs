@@ -631,15 +631,7 @@ public class AdsManager : Behaviour
     /// <summary>One funnel step: the attribution event, then the analytics event; a failing report is logged and costs nothing else.</summary>
     private static void Report(string? token, string eventName, string placement)
     {
-        try
-        {
-            AnalyticsManager.Instance.LogAdjustEvent(token);
-        }
-        catch (Exception e)
-        {
-            Log.Exception("the attribution event of " + eventName, e);
-        }
-
+        ReportToken(token, eventName);
         AnalyticsManager.Instance.LogAdsEvent(eventName, placement, string.Empty);
     }
 
