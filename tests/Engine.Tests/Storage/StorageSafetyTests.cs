@@ -229,6 +229,11 @@ public sealed class StorageSafetyTests : IDisposable
 
         Assert.Equal((2, "Ngư"), (store.GetInt("Tutorial_step"), store.GetString("name")));
         Assert.Equal(2, new PreferenceStore(_folder).GetInt("Tutorial_step"));
+
+        // With the disk back, clearing empties both memory and the file.
+        store.DeleteAll();
+        Assert.False(store.HasKey("Tutorial_step"));
+        Assert.False(new PreferenceStore(_folder).HasKey("name"));
     }
 
     [Theory]

@@ -36,7 +36,7 @@ public sealed class AdmobManagerTests
 
         Assert.Equal(
             new[] { "request interstitial INTER_MAX_FAIL_UNIT_ID", "request interstitial INTER_ADMOB_FIRST_UNIT_ID", "request appOpen OPEN_AD_UNIT_ID" },
-            run.Ads());
+            run.Ads().Where(l => !l.StartsWith("native.setup", StringComparison.Ordinal)));
         Assert.Equal(1, AdsRun.Logged("REQUEST ADS"));
         Assert.True(run.Do(() => Sdk.Ads.AdNetworkSdk.RaiseAdEventsOnMainThread));
         Assert.True(run.Do(() => Sdk.Ads.AdNetworkSdk.PauseAppWhileBackground));
@@ -62,7 +62,7 @@ public sealed class AdmobManagerTests
         run.Seconds(2f);
 
         Assert.Equal(1, done);
-        Assert.Empty(run.Ads());
+        Assert.DoesNotContain(run.Ads(), l => !l.StartsWith("native.setup", StringComparison.Ordinal));
         Assert.Equal(1, AdsRun.Logged(notReady));
     }
 

@@ -19,7 +19,7 @@ public sealed class SceneReferenceTests
         var empty = new List<string>();
         var seen = new HashSet<Component>();
         var loaded = new List<string>();
-        using var core = CoreHost.Start(boot: false, beforeBoot: () => SceneManager.sceneLoaded += (scene, _) =>
+        using var core = CoreHost.Start(boot: false, tutorial: true, beforeBoot: () => SceneManager.sceneLoaded += (scene, _) =>
         {
             loaded.Add(scene.name);
             Scan(scene, seen, empty);

@@ -24,9 +24,9 @@ internal sealed class CabinHost : IDisposable
 
     /// <summary>A run in the game scene holding <paramref name="fresh"/> and <paramref name="cooked"/>, with a bag of
     /// <paramref name="capacity"/> and a knife of <paramref name="durability"/> uses.</summary>
-    public static CabinHost Start(int capacity = 3, int durability = 3, int[]? fresh = null, int cooked = 0, int seed = 1)
+    public static CabinHost Start(int capacity = 3, int durability = 3, int[]? fresh = null, int cooked = 0, int seed = 1, bool tutorial = false)
     {
-        var core = CoreHost.StartInGame(seed);
+        var core = CoreHost.StartInGame(seed, tutorial: tutorial);
         var cabin = new CabinHost(core);
         core.Do(() =>
         {
@@ -100,7 +100,9 @@ internal sealed class CabinHost : IDisposable
         {
             var bar = Controller._grillBar!;
             var distance = MathF.Abs(bar.Pointer.position.X - bar._greenZone!.position.X);
-            return success ? distance < 0.2f : distance > 2.4f;
+            // While the cooking tutorial parks the pointer the HUD takes no tap.
+            var listening = Controller.PanelCookFish.GetComponentInParent<GraphicRaycaster>() is not { enabled: false };
+            return listening && (success ? distance < 0.2f : distance > 2.4f);
         }), 3f), "the pointer never reached the wanted place");
         Host.Tap(new Vector2(540, 960));
     }

@@ -24,7 +24,7 @@ public sealed class CookingVisitTests
         new object[] { 3, 3, 3, 0, Tut.Off, false, 2, 0, "0/3", "2/3", true },
         new object[] { 3, 5, 1, 0, Tut.Off, false, 0, 0, "0/5", "0/5", false },
         new object[] { 3, 3, 3, 0, Tut.On, true, 2, 1, "0/3", "2/3", true },
-        new object[] { 3, 3, 3, 0, Tut.On, false, 3, 0, "0/3", "3/3", true },
+        new object[] { 3, 3, 3, 0, Tut.OnButDisabled, false, 3, 0, "0/3", "3/3", true },
         new object[] { 3, 3, 3, 0, Tut.OnButDisabled, true, 2, 1, "0/3", "2/3", true },
     };
 
@@ -34,7 +34,7 @@ public sealed class CookingVisitTests
         int durability, int capacity, int fresh, int cooked, Tut tutorial, bool success,
         int freshAfter, int cookedAfter, string cookedText, string freshText, bool nextOffered)
     {
-        using var cabin = CabinHost.Start(capacity, durability, Enumerable.Range(1, fresh).ToArray(), cooked);
+        using var cabin = CabinHost.Start(capacity, durability, Enumerable.Range(1, fresh).ToArray(), cooked, tutorial: tutorial != Tut.Off);
         if (tutorial != Tut.Off)
         {
             cabin.Core.Do(() =>

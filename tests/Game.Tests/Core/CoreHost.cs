@@ -17,12 +17,21 @@ internal sealed class CoreHost : IDisposable
 
     public DataManager Data => GlobalObject.Instance!.DataManager;
 
-    /// <summary>Sets up a run; <paramref name="beforeBoot"/> runs with the runtime current, before the first scene.</summary>
-    public static CoreHost Start(int seed = 1, Action? beforeBoot = null, bool boot = true)
+    /// <summary>
+    /// Sets up a run; <paramref name="beforeBoot"/> runs with the runtime current, before the first scene. Unless
+    /// <paramref name="tutorial"/>, the tutorial counts as done (the preference "Tutorial_complete" is 1), so a run
+    /// plays the game itself.
+    /// </summary>
+    public static CoreHost Start(int seed = 1, Action? beforeBoot = null, bool boot = true, bool tutorial = false)
     {
         GameStatics.ResetAll();
         var host = HeadlessHost.CreateForTest(seed, new[] { typeof(GameSetup).Assembly });
         GameSetup.Register(host.Runtime);
+        if (!tutorial)
+        {
+            host.Do(() => Preferences.SetInt("Tutorial_complete", 1));
+        }
+
         if (beforeBoot is not null)
         {
             host.Do(beforeBoot);
@@ -38,9 +47,9 @@ internal sealed class CoreHost : IDisposable
     }
 
     /// <summary>Boots and runs frames until the game scene is the active scene.</summary>
-    public static CoreHost StartInGame(int seed = 1, Action? beforeBoot = null)
+    public static CoreHost StartInGame(int seed = 1, Action? beforeBoot = null, bool tutorial = false)
     {
-        var core = Start(seed, beforeBoot);
+        var core = Start(seed, beforeBoot, tutorial: tutorial);
         Assert.True(core.Host.RunUntil(() => SceneManager.GetActiveScene().name == "Game" && GameManager.Instance.IsAlive(), 2f));
         return core;
     }

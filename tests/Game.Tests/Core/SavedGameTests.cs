@@ -33,7 +33,8 @@ public sealed class SavedGameTests : IDisposable
     /// <summary>Keys that this build reads but does not write in a first run (written on a later day, or by a later module).</summary>
     private static readonly string[] ReadButNotYetWritten =
     {
-        "firstTimePlay", "days_played", "high_level", "IsRemoveAds", "RateManager_IsRated", "RateManager_IsCallShowRate", "Count_inter_showed",
+        "firstTimePlay", "days_played", "high_level", "IsRemoveAds", "RateManager_IsRated", "RateManager_IsCallShowRate",
+        "PanelRating_IsCallShowRate", "PanelRating_IsRated", "Count_inter_showed",
     };
 
     /// <summary>Every file of a data folder that holds progress, with its keys.</summary>
@@ -45,14 +46,14 @@ public sealed class SavedGameTests : IDisposable
         {
             "Unlocked_fish", "Music", "Sound", "Haptic", "Master_sound", "lastTimePlay", "firstTimePlay", "days_played", "high_level",
             "AdjustManager_IsCheckedUserOrganic", "AdjustManager_IsUserOrganic", "IsRemoveAds", "RateManager_IsRated",
-            "RateManager_IsCallShowRate", "Count_inter_showed", "CountOpenGame",
+            "RateManager_IsCallShowRate", "PanelRating_IsCallShowRate", "PanelRating_IsRated", "Count_inter_showed", "CountOpenGame",
         }.Concat(RemoteKeys.Select(k => "RemoteVariable_" + k)).ToArray(),
         ["saves/GlobalVariable.json"] = new[] { "New_fish_unlocked" },
     };
 
     /// <summary>
-    /// Preference keys, kept apart: nothing in this build writes the tutorial's yet, nor the consent answer the local
-    /// consent SDK keeps, but a saved folder may hold them.
+    /// Preference keys, kept apart: a first run writes none of them (the tutorial writes its step only once a step
+    /// is done, the consent answer comes with the consent form), but a saved folder holds them.
     /// </summary>
     private static readonly Dictionary<string, string[]> PreferenceFiles = new()
     {
@@ -69,7 +70,7 @@ public sealed class SavedGameTests : IDisposable
 
     public void Dispose() => Clock.Reset();
 
-    private static CoreHost StartFrom(string folder) => CoreHost.StartInGame(beforeBoot: () => CopyFolder(folder, Runtime.Current.DataFolder));
+    private static CoreHost StartFrom(string folder) => CoreHost.StartInGame(tutorial: true, beforeBoot: () => CopyFolder(folder, Runtime.Current.DataFolder));
 
     [Fact]
     public void TheCheckedInFolderHoldsExactlyTheFilesAndKeysOfTheSaveFormat()
@@ -115,6 +116,9 @@ public sealed class SavedGameTests : IDisposable
             Assert.Equal((true, false), (AdjustManager.IsCheckedUserOrganic, AdjustManager.IsUserOrganic));
             Assert.True(AdsManager.Instance.IsRemoveAds());
             Assert.Equal((true, true), (Orv.Rate.RateManager.IsRated, Orv.Rate.RateManager.IsCallShowRate));
+            var rating = GlobalObject.Instance!.PanelRate;
+            Assert.True(rating.RateShowed);
+            Assert.False(rating.IsRated);
 
             Assert.Equal(2, Preferences.GetInt("Tutorial_step"));
             Assert.Equal(-1, Preferences.GetInt("Tutorial_complete", 0));
@@ -148,7 +152,7 @@ public sealed class SavedGameTests : IDisposable
     [Fact]
     public void AFreshFolderHoldsTheSameFilesKeysAndRecordFieldsAsTheSavedOne()
     {
-        using var core = CoreHost.StartInGame();
+        using var core = CoreHost.StartInGame(tutorial: true);
         var switches = core.Do(() => Enum.GetValues<TypeToogle>().Select(MakeSwitch).ToArray());
         core.Host.RunFrames(1);
 

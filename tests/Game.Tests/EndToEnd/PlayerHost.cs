@@ -23,10 +23,10 @@ internal sealed class PlayerHost : IDisposable
 
     public HeadlessHost Host => Core.Host;
 
-    /// <summary>A first start: no saves, past the loading screen.</summary>
-    public static PlayerHost FirstStart(int seed)
+    /// <summary>A first start: no saves, past the loading screen; the tutorial runs only when asked for.</summary>
+    public static PlayerHost FirstStart(int seed, bool tutorial = false)
     {
-        var core = CoreHost.StartInGame(seed);
+        var core = CoreHost.StartInGame(seed, tutorial: tutorial);
         Assert.True(core.Host.RunUntil(() => core.Do(() => EngineObject.FindFirstObjectByType<LoadingOpenGame>() is null), 15f), "the loading screen never went");
         core.Host.RunFrames(5);
         return new PlayerHost(core);
@@ -145,7 +145,20 @@ internal sealed class PlayerHost : IDisposable
         Assert.True(Host.RunUntil(() => !Shown("UIManager/PanelReward"), 4f), "the reward popup never went");
         // A new bird flies in meanwhile.
         Host.Advance(3f);
+        DismissRating();
     }
+
+    /// <summary>When the rating panel asks for stars, answers "Later".</summary>
+    public void DismissRating()
+    {
+        if (Shown(RatingPanel + "/Popup"))
+        {
+            Host.TapUI(RatingPanel + "/Popup/Step1/BtLater");
+            Assert.True(Host.RunUntil(() => !Shown(RatingPanel), 2f), "the rating panel did not close");
+        }
+    }
+
+    public const string RatingPanel = "GlobalObject/RatingCanvas/PanelRating";
 
     /// <summary>Opens the shop from the HUD, pays for the character's next level and closes the shop.</summary>
     public void UpgradeCharacter()

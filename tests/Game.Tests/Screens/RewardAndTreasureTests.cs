@@ -73,7 +73,7 @@ public sealed class RewardAndTreasureTests
         Assert.Equal(0, s.Progress.Money);
         Assert.Single(log, l => l.Contains("\"Bird_reward\""));
         // Every end of a hide gives the rating panel its chance.
-        Assert.Single(log, l => l.StartsWith("PanelRating: no rating prompt"));
+        Assert.Single(log, l => l.StartsWith("PanelRating: not the rating moment"));
     }
 
     [Fact]

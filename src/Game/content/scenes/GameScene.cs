@@ -30,6 +30,7 @@ internal static class GameScene
         SettingsPopupBuilder.Build(context);
         RewardPopupBuilder.Build(context);
         TreasurePopupBuilder.Build(context);
+        TutorialContentBuilder.Build(context);
         PanelRegistryBuilder.Build(context);
         RaycastBlockerBuilder.Build(context);
         DebugOverlayBuilder.Build(context);

@@ -27,10 +27,7 @@ internal static class InitScene
         var loader = BuildSceneLoader(root.transform, context.SceneMap);
         var globalVariable = new GameObject("GlobalVariable", root.transform).AddComponent<GlobalVariable>();
 
-        // The rating panel's place on the persistent root; its screen is filled in by the engagement services.
-        var rating = new GameObject("PanelRating", root.transform);
-        rating.SetActive(false);
-        var panelRate = rating.AddComponent<PanelRating>();
+        var panelRate = PanelRatingBuilder.Build(root.transform);
 
         global._dataManager = dataManager;
         global._loadSceneManager = loader;

@@ -5,7 +5,9 @@ namespace Game.Content;
 /// <summary>
 /// The advertising layer's part of the "Services" resource: <see cref="AdmobManager"/> (its rewarded unit from the
 /// setting "ads.second.rewardedUnitId") with its collapsible banner loader on the child "BannerCollapsible", and
-/// <see cref="AdmobAOAManager"/>, then <see cref="AdsManager"/> (the fake interstitial off) and <see cref="AdsStartUp"/>.
+/// <see cref="AdmobAOAManager"/>, the native ads' <see cref="NativeBannerController"/> and <see cref="NativeAdController"/>
+/// with their views on the children "NativeBannerView" and "NativeFullView", both off, then <see cref="AdsManager"/> (the
+/// fake interstitial off) and <see cref="AdsStartUp"/>.
 /// </summary>
 internal static class AdsServicesBuilder
 {
@@ -19,6 +21,15 @@ internal static class AdsServicesBuilder
         admob._bannerCollapsible = collapsible;
 
         services.AddComponent<AdmobAOAManager>();
+
+        // The native views start off: the banner's comes on with the advertising manager's banner, the full-screen one never.
+        var bannerView = new GameObject("NativeBannerView", services.transform);
+        bannerView.SetActive(false);
+        services.AddComponent<NativeBannerController>()._nativeAdsBannerView = bannerView.AddComponent<NativeBannerAdView>();
+        var fullView = new GameObject("NativeFullView", services.transform);
+        fullView.SetActive(false);
+        services.AddComponent<NativeAdController>()._nativeFullAdView = fullView.AddComponent<NativeFullAdview>();
+
         services.AddComponent<AdsManager>();
         services.AddComponent<AdsStartUp>();
 #if DEBUG

@@ -20,6 +20,7 @@ internal static class ServicesBuilder
         var services = Templates.Create(Bootstrapper3rd.ServicesResource);
         services.AddComponent<FirebaseManager>();
         services.AddComponent<AnalyticsManager>();
+        services.AddComponent<InAppReview>();
 
         var adjust = services.AddComponent<AdjustManager>();
         adjust._appToken = settings.GetString("attribution.appToken");

@@ -298,7 +298,7 @@ public class AdsManager : Behaviour
 
         if (AdsRemote.Bool(EnumRemoteVarible.interN_ad_on_off, false))
         {
-            NativeBannerController.I.ShowNativeBanner();
+            NativeBannerController.I?.ShowNativeBanner();
             Log.Error("AdsManager: native banner for a user who is not oganic");
             return;
         }
@@ -318,7 +318,7 @@ public class AdsManager : Behaviour
     {
         if (!AdjustManager.IsUserOrganic && AdsRemote.Bool(EnumRemoteVarible.interN_ad_on_off, false))
         {
-            NativeBannerController.I.HideNativeBanner();
+            NativeBannerController.I?.HideNativeBanner();
             return;
         }
 

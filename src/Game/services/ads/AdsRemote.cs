@@ -13,6 +13,8 @@ internal static class AdsRemote
 
     public static long Long(EnumRemoteVarible key, long fallback) => Read(key, fallback);
 
+    public static double Double(EnumRemoteVarible key, double fallback) => Read(key, fallback);
+
     private static T Read<T>(EnumRemoteVarible key, T fallback)
     {
         var remote = RemoteConfigControl.Instance;
