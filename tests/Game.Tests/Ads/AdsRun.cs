@@ -40,7 +40,7 @@ internal sealed class AdsRun : IDisposable
 
     /// <summary>
     /// Lets the advertising manager's start-up (the user identifier, the start-up app-open load before the remote
-    /// units have come) end, then leaves its journal lines and log entries out of what the test reads.
+    /// units have come) end, then leaves those journal lines and the log entries so far out of what the test reads.
     /// </summary>
     private void Settled()
     {
@@ -65,9 +65,9 @@ internal sealed class AdsRun : IDisposable
 
     /// <summary>The ads journal, one "call format unit-key" line each, the unit key without "sdk.remoteConfig.values.".</summary>
     /// <summary>The ads journal's lines since the start-up, as written.</summary>
-    public List<JsonElement> AdsJournal() => Run.Journal("ads").Skip(_skipped).ToList();
+    public List<JsonElement> AdsJournal() => Run.Journal("ads").Where((l, i) => i >= _skipped || !StartUpLine(l)).ToList();
 
-    public List<string> Ads() => Run.Journal("ads").Skip(_skipped).Select(Short).ToList();
+    public List<string> Ads() => AdsJournal().Select(Short).ToList();
 
     /// <summary>The ads journal lines added since <paramref name="before"/> lines.</summary>
     public List<string> AdsSince(int before) => Ads().Skip(before).ToList();
@@ -84,6 +84,11 @@ internal sealed class AdsRun : IDisposable
     public static int Logged(string text) => ServicesRun.LogCount(text);
 
     public void Dispose() => Run.Dispose();
+
+    /// <summary>What the advertising manager's start-up writes: the user identifier and the start-up app-open load.</summary>
+    private static bool StartUpLine(JsonElement line) =>
+        line.GetProperty("call").GetString() == "mediation.userId"
+        || (line.TryGetProperty("format", out var f) && f.GetString() == "appOpen");
 
     private static string Short(JsonElement line)
     {
