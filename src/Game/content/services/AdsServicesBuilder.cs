@@ -5,8 +5,9 @@ namespace Game.Content;
 /// <summary>
 /// The advertising layer's part of the "Services" resource: <see cref="AdmobManager"/> (its rewarded unit from the
 /// setting "ads.second.rewardedUnitId") with its collapsible banner loader on the child "BannerCollapsible", and
-/// <see cref="AdmobAOAManager"/>, and the native ads' <see cref="NativeBannerController"/> and <see cref="NativeAdController"/>
-/// with their views on the children "NativeBannerView" and "NativeFullView", both off.
+/// <see cref="AdmobAOAManager"/>, the native ads' <see cref="NativeBannerController"/> and <see cref="NativeAdController"/>
+/// with their views on the children "NativeBannerView" and "NativeFullView", both off, then <see cref="AdsManager"/> (the
+/// fake interstitial off) and <see cref="AdsStartUp"/>.
 /// </summary>
 internal static class AdsServicesBuilder
 {
@@ -28,6 +29,9 @@ internal static class AdsServicesBuilder
         var fullView = new GameObject("NativeFullView", services.transform);
         fullView.SetActive(false);
         services.AddComponent<NativeAdController>()._nativeFullAdView = fullView.AddComponent<NativeFullAdview>();
+
+        services.AddComponent<AdsManager>();
+        services.AddComponent<AdsStartUp>();
 #if DEBUG
         services.AddComponent<AdsDebugScript>();
 #endif
