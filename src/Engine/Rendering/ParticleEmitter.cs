@@ -165,6 +165,9 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>Advances the particles by one frame (called by the render system after the animators).</summary>
     internal void Simulate(float scaledDelta, float unscaledDelta)
     {
+        // The particles' store is made on the first frame the emitter is on, where objects are built or taken from
+        // their pool, rather than at its first play in the middle of the game.
+        EnsurePool();
         var dt = useUnscaledTime ? unscaledDelta : scaledDelta;
         var p3 = transform.position;
         var here = new Vector2(p3.X, p3.Y);

@@ -55,7 +55,7 @@ public sealed class AdmobBannerLoaderTests
         var loader = Loader(run);
         run.Do(() => loader.LoadBanner());
         run.Seconds(1.5f);
-        var request = run.Run.Journal("ads").Single(l => l.GetProperty("call").GetString() == "request");
+        var request = run.AdsJournal().Single(l => l.GetProperty("call").GetString() == "request");
         Assert.Equal("bottom", request.GetProperty("collapsible").GetString());
         Assert.DoesNotContain(run.Ads(), l => l.StartsWith("impression", StringComparison.Ordinal));
 
@@ -116,7 +116,7 @@ public sealed class AdmobBannerLoaderTests
         Assert.True(run.Do(() => loader.IsBannerDrawn));
         run.Seconds(2f);
         Assert.False(run.Do(() => loader.HasBannerView));
-        Assert.Equal(1, AdsRun.Logged("AdsManager: no banner"));
+        Assert.Equal(1, AdsRun.Logged("AdsManager: banner asked for"));
 
         // The next refresh loads a new view, which shows for six seconds again.
         run.Seconds(23.7f);
@@ -124,7 +124,7 @@ public sealed class AdmobBannerLoaderTests
         run.Do(() => run.Admob.HideBanner());
         Assert.False(run.Do(() => loader.HasBannerView));
         run.Seconds(10f);
-        Assert.Equal(1, AdsRun.Logged("AdsManager: no banner"));
+        Assert.Equal(1, AdsRun.Logged("AdsManager: banner asked for"));
     }
 
     [Fact]
@@ -138,7 +138,7 @@ public sealed class AdmobBannerLoaderTests
             return plain;
         });
         run.Seconds(1.5f);
-        var request = run.Run.Journal("ads").Single(l => l.GetProperty("call").GetString() == "request");
+        var request = run.AdsJournal().Single(l => l.GetProperty("call").GetString() == "request");
         Assert.Equal("sdk.remoteConfig.values.BANNER_AD_UNIT_ID_NORMAL", request.GetProperty("unit").GetString());
         Assert.False(request.TryGetProperty("collapsible", out _));
         Assert.True(run.Do(() => loader.IsLoaded));
@@ -159,7 +159,7 @@ public sealed class AdmobBannerLoaderTests
 
         Assert.False(run.Do(() => loader.IsBannerDrawn));
         Assert.Equal(1, run.Ads().Count(l => l == "request banner BANNER_AD_UNIT_ID_COLLAPSIBLE"));
-        Assert.Equal(0, AdsRun.Logged("AdsManager: no banner"));
+        Assert.Equal(0, AdsRun.Logged("AdsManager: banner asked for"));
     }
 
     [Fact]
@@ -170,11 +170,11 @@ public sealed class AdmobBannerLoaderTests
         run.Do(() => run.Admob.Init());
         run.Do(() => run.Admob.ShowBanner());
         run.Seconds(1.5f);
-        Assert.Equal(1, AdsRun.Logged("AdsManager: no banner"));
+        Assert.Equal(1, AdsRun.Logged("AdsManager: banner asked for"));
         Assert.False(run.Do(() => loader.IsBannerDrawn));
 
         run.Seconds(10f);
-        Assert.Equal(2, AdsRun.Logged("AdsManager: no banner"));
+        Assert.Equal(2, AdsRun.Logged("AdsManager: banner asked for"));
         Assert.Equal(2, run.Ads().Count(l => l == "request banner BANNER_AD_UNIT_ID_COLLAPSIBLE"));
         Assert.Equal(1, run.Ads().Count(l => l == "bannerView.create banner BANNER_AD_UNIT_ID_COLLAPSIBLE"));
     }

@@ -26,19 +26,39 @@ internal sealed class AdsRun : IDisposable
     public AdmobAOAManager Aoa => Run.Do(() => AdmobAOAManager.I!);
 
     /// <summary>A run; given a <paramref name="folder"/> (which the caller deletes), the next launch in that data folder.</summary>
-    public static AdsRun Start(string extra = "", string? folder = null)
+    public static AdsRun Start(string extra = "", string? folder = null, bool fetched = true)
     {
         var settings = "{ " + Fast + (extra.Length > 0 ? ", " + extra : string.Empty) + " }";
         var run = new AdsRun(ServicesRun.Start(settings, folder, beforeBoot: WithoutConsentStep));
-        run.Fetched();
+        if (fetched)
+        {
+            run.Fetched();
+        }
+
+        run.Settled();
         return run;
     }
 
-    /// <summary>Runs until the first remote fetch has put the ad units in place.</summary>
+    /// <summary>
+    /// Lets the advertising manager's start-up (the user identifier, the start-up app-open load before the remote
+    /// units have come) end, then leaves those journal lines and the log entries so far out of what the test reads.
+    /// </summary>
+    private void Settled()
+    {
+        Host.Advance(StartUpSeconds);
+        _skipped = Run.Journal("ads").Count;
+        Log.ClearRecent();
+    }
+
+    private const float StartUpSeconds = 1.2f;
+
+    private int _skipped;
+
     /// <summary>Switches the consent step of the services template off, so it neither holds game time nor starts the SDKs.</summary>
     public static void WithoutConsentStep() =>
         Resources.Load<GameObject>(Bootstrapper3rd.ServicesResource)!.GetComponent<Temb.GoogleMobileAds.GoogleMobileAdsController>()!.enabled = false;
 
+    /// <summary>Runs until the first remote fetch has put the ad units in place.</summary>
     public void Fetched() =>
         Assert.True(Host.RunUntil(() => AdmobManager.Instance!.InterFirstAdUnitId.Length > 0, 5f), "the remote values never arrived");
 
@@ -49,7 +69,10 @@ internal sealed class AdsRun : IDisposable
     public void Seconds(float seconds) => Host.Advance(seconds);
 
     /// <summary>The ads journal, one "call format unit-key" line each, the unit key without "sdk.remoteConfig.values.".</summary>
-    public List<string> Ads() => Run.Journal("ads").Select(Short).ToList();
+    /// <summary>The ads journal's lines since the start-up, as written.</summary>
+    public List<JsonElement> AdsJournal() => Run.Journal("ads").Where((l, i) => i >= _skipped || !StartUpLine(l)).ToList();
+
+    public List<string> Ads() => AdsJournal().Select(Short).ToList();
 
     /// <summary>The ads journal lines added since <paramref name="before"/> lines.</summary>
     public List<string> AdsSince(int before) => Ads().Skip(before).ToList();
@@ -66,6 +89,11 @@ internal sealed class AdsRun : IDisposable
     public static int Logged(string text) => ServicesRun.LogCount(text);
 
     public void Dispose() => Run.Dispose();
+
+    /// <summary>What the advertising manager's start-up writes: the user identifier and the start-up app-open load.</summary>
+    private static bool StartUpLine(JsonElement line) =>
+        line.GetProperty("call").GetString() == "mediation.userId"
+        || (line.TryGetProperty("format", out var f) && f.GetString() == "appOpen");
 
     private static string Short(JsonElement line)
     {

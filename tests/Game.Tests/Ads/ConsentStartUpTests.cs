@@ -29,7 +29,7 @@ public sealed class ConsentStartUpTests
         public float TimeScale => Run.Do(() => Time.timeScale);
 
         /// <summary>Starts of the mediation SDK.</summary>
-        public int MediationStarts => ServicesRun.LogCount("AdsManager: no mediation SDK to start");
+        public int MediationStarts => Run.Count("ads", "mediation.start");
 
         /// <summary>Starts of the second network.</summary>
         public int SecondStarts => Run.Count("ads", "second.start");

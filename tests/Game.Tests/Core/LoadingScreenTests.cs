@@ -187,7 +187,13 @@ public sealed class LoadingScreenTests
         var heard = new List<string>();
         var (core, loading, _) = Enter(8);
         using var __ = core;
-        if (failure == "aoa throws")
+        if (failure == "absent")
+        {
+            // The advertising manager of the services object fills both hooks when it wakes; a layer that is absent leaves them empty.
+            AdsManagerHooks.ShowAOA = null;
+            AdsManagerHooks.ShowBanner = null;
+        }
+        else if (failure == "aoa throws")
         {
             AdsManagerHooks.ShowAOA = _ => throw new InvalidOperationException("no ad");
         }

@@ -34,7 +34,7 @@ public sealed class SavedGameTests : IDisposable
     private static readonly string[] ReadButNotYetWritten =
     {
         "firstTimePlay", "days_played", "high_level", "IsRemoveAds", "RateManager_IsRated", "RateManager_IsCallShowRate",
-        "PanelRating_IsCallShowRate", "PanelRating_IsRated",
+        "PanelRating_IsCallShowRate", "PanelRating_IsRated", "Count_inter_showed",
     };
 
     /// <summary>Every file of a data folder that holds progress, with its keys.</summary>
@@ -46,7 +46,7 @@ public sealed class SavedGameTests : IDisposable
         {
             "Unlocked_fish", "Music", "Sound", "Haptic", "Master_sound", "lastTimePlay", "firstTimePlay", "days_played", "high_level",
             "AdjustManager_IsCheckedUserOrganic", "AdjustManager_IsUserOrganic", "IsRemoveAds", "RateManager_IsRated",
-            "RateManager_IsCallShowRate", "PanelRating_IsCallShowRate", "PanelRating_IsRated",
+            "RateManager_IsCallShowRate", "PanelRating_IsCallShowRate", "PanelRating_IsRated", "Count_inter_showed", "CountOpenGame",
         }.Concat(RemoteKeys.Select(k => "RemoteVariable_" + k)).ToArray(),
         ["saves/GlobalVariable.json"] = new[] { "New_fish_unlocked" },
     };
@@ -126,11 +126,21 @@ public sealed class SavedGameTests : IDisposable
             Assert.Equal("consented", Preferences.GetString("ConsentSdk_answer"));
             Assert.Equal("consented", Preferences.GetString("ConsentSdk_answer"));
             Assert.True(Sdk.Consent.ConsentInformation.CanRequestAds());
+
+            // The advertising counters: displayed interstitials kept, this launch counted.
+            Assert.Equal(4, SavePackage.Load<int>("Count_inter_showed"));
+            Assert.Equal(7, AdsManager.Instance.CountOpenGame);
         });
 
-        // Loading wrote nothing: no defaults over a record, nothing put aside.
+        // Loading wrote nothing but the count of launches: no defaults over a record, nothing put aside.
         Assert.DoesNotContain(Log.RecentEntries(), e => e.Level >= LogLevel.Warning);
-        Assert.Equal(before, Snapshot(core.Runtime.DataFolder));
+        var after = Snapshot(core.Runtime.DataFolder);
+        var defaults = System.Text.Json.Nodes.JsonNode.Parse(before["saves/default.json"])!.AsObject();
+        defaults["CountOpenGame"] = 7;
+        Assert.True(System.Text.Json.Nodes.JsonNode.DeepEquals(defaults, System.Text.Json.Nodes.JsonNode.Parse(after["saves/default.json"])), after["saves/default.json"]);
+        before.Remove("saves/default.json");
+        after.Remove("saves/default.json");
+        Assert.Equal(before, after);
 
         // The play history: a new day since "lastTimePlay", nine whole days since "firstTimePlay", "high_level" 3.
         var properties = new Dictionary<string, string>();

@@ -75,6 +75,9 @@ public sealed class NoInternetPanelTests
     {
         using var game = EngagementHost.Start();
         var log = game.LogFromNow();
+
+        // Ads removed: the medium rectangle asked back stays off, so only the one on screen before the first loss is put away.
+        game.Do(() => SavePackage.Save("IsRemoveAds", true));
         game.Do(() => AdsManager.Instance.PretendMrecShown());
 
         foreach (var step in changes.Split(' '))
@@ -106,7 +109,7 @@ public sealed class NoInternetPanelTests
         // of the first visible period; every end of a hide tries to start the ads again.
         Assert.Equal(1, log.Count(l => l == "AdsManager: medium rectangle hidden"));
         Assert.Equal(Math.Min(periods, 1), log.Count(l => l == "AdsManager: no medium rectangle"));
-        Assert.Equal(periods, log.Count(l => l == "AdsManager: no mediation SDK to start again"));
+        Assert.Equal(periods, log.Count(l => l is "AdsManager: no mediation SDK to start again" or "AdsManager: starting the mediation SDK again"));
     }
 
     [Fact]

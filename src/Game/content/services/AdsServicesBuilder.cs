@@ -5,9 +5,10 @@ namespace Game.Content;
 /// <summary>
 /// The advertising layer's part of the "Services" resource: <see cref="AdmobManager"/> (its rewarded unit from the
 /// setting "ads.second.rewardedUnitId") with its collapsible banner loader on the child "BannerCollapsible", and
-/// <see cref="AdmobAOAManager"/>, the consent step (<see cref="Temb.GoogleMobileAds.GoogleMobileAdsController"/> with its consent
-/// controller), and the native ads' <see cref="NativeBannerController"/> and <see cref="NativeAdController"/>
-/// with their views on the children "NativeBannerView" and "NativeFullView", both off.
+/// <see cref="AdmobAOAManager"/>, the native ads' <see cref="NativeBannerController"/> and <see cref="NativeAdController"/>
+/// with their views on the children "NativeBannerView" and "NativeFullView", both off, then <see cref="AdsManager"/> (the
+/// fake interstitial off) and the consent step that starts the ad SDKs
+/// (<see cref="Temb.GoogleMobileAds.GoogleMobileAdsController"/> with its consent controller).
 /// </summary>
 internal static class AdsServicesBuilder
 {
@@ -21,8 +22,6 @@ internal static class AdsServicesBuilder
         admob._bannerCollapsible = collapsible;
 
         services.AddComponent<AdmobAOAManager>();
-        var consent = services.AddComponent<Temb.GoogleMobileAds.GoogleMobileAdsConsentController>();
-        services.AddComponent<Temb.GoogleMobileAds.GoogleMobileAdsController>()._consentController = consent;
 
         // The native views start off: the banner's comes on with the advertising manager's banner, the full-screen one never.
         var bannerView = new GameObject("NativeBannerView", services.transform);
@@ -31,6 +30,10 @@ internal static class AdsServicesBuilder
         var fullView = new GameObject("NativeFullView", services.transform);
         fullView.SetActive(false);
         services.AddComponent<NativeAdController>()._nativeFullAdView = fullView.AddComponent<NativeFullAdview>();
+
+        services.AddComponent<AdsManager>();
+        var consent = services.AddComponent<Temb.GoogleMobileAds.GoogleMobileAdsConsentController>();
+        services.AddComponent<Temb.GoogleMobileAds.GoogleMobileAdsController>()._consentController = consent;
 #if DEBUG
         services.AddComponent<AdsDebugScript>();
 #endif
