@@ -119,11 +119,11 @@ internal sealed class PlayerHost : IDisposable
         Host.RunFrames(10);
     }
 
-    /// <summary>Walks to the feed zone and taps Feed while cooked fish are held; a full bird's reward popup is claimed.</summary>
-    public void Feed()
+    /// <summary>Walks to the feed zone and taps Feed while cooked fish are held (or once); a full bird's reward popup is claimed.</summary>
+    public void Feed(bool once = false)
     {
         WalkInto("FeedZone");
-        while (SavedProgress.CookedFish > 0)
+        for (var fed = 0; SavedProgress.CookedFish > 0 && !(once && fed > 0); fed++)
         {
             Assert.True(Host.RunUntil(() => Shown(Control + "ButtonFeed") && !UIBlocked(), 10f), "no Feed button in the feed zone");
             var before = SavedProgress.CookedFish;
@@ -141,7 +141,8 @@ internal sealed class PlayerHost : IDisposable
     private void ClaimReward()
     {
         Assert.True(Host.RunUntil(() => Core.Do(() => UIManager.Instance!.Get<PanelReward>().AnimState == UIPanelBase.PanelAnimationState.FullOpened), 3f));
-        Host.TapUI("UIManager/PanelReward/Popup/BtClaim");
+        // The tutorial's reward popup offers only its x3 claim.
+        Host.TapUI(Shown("UIManager/PanelReward/Popup/BtX3Reward") ? "UIManager/PanelReward/Popup/BtX3Reward" : "UIManager/PanelReward/Popup/BtClaim");
         Assert.True(Host.RunUntil(() => !Shown("UIManager/PanelReward"), 4f), "the reward popup never went");
         // A new bird flies in meanwhile.
         Host.Advance(3f);
@@ -172,6 +173,18 @@ internal sealed class PlayerHost : IDisposable
         Assert.True(Host.RunUntil(() => !Shown("UIManager/PanelUpgrade"), 2f), "the shop did not close");
         // The money box counts to the new amount over half a second.
         Host.Advance(1f);
+    }
+
+    public bool IsShown(string path) => Shown(path);
+
+    public bool Interactable(string path) => Core.Do(() => GameObject.Find(path)?.GetComponent<Button>() is { } b && b.IsInteractable());
+
+    /// <summary>Waits until no blocker covers the screen, then taps <paramref name="path"/>.</summary>
+    public void TapWhenFree(string path)
+    {
+        Assert.True(Host.RunUntil(() => !UIBlocked() && Shown(path), 4f), path + " never became tappable");
+        Host.TapUI(path);
+        Host.RunFrames(5);
     }
 
     private CookFishController? Cabin => GameManager.Instance!.CookFishController is { isActiveAndEnabled: true } c ? c : null;

@@ -25,10 +25,10 @@ internal static class TutorialContentBuilder
     private const int ArrowOrder = 40;
     private static readonly Vector2 ArrowWorldScale = new(1.2f, 1.2f);
     private const float ZoneHeight = 2f;
-    private static readonly Vector2 BubbleSize = new(820, 150);
+    private static readonly Vector2 BubbleSize = new(820, 190);
     private static readonly Vector2 BubbleCenter = new(0, -120);
     private static readonly Vector2 X3Size = new(380, 160);
-    private static readonly Vector2 HintTextSize = new(760, 120);
+    private static readonly Vector2 HintTextSize = new(760, 150);
 
     public static void Build(SceneContext context)
     {
@@ -142,13 +142,13 @@ internal static class TutorialContentBuilder
         cookTut._grillStepBG = bg.gameObject;
 
         var grill = UIFactory.Stretch("GrillStepHint", hudCanvas);
-        Bubble(grill, new Vector2(0, -560), "Tap now: the pointer is on the green!");
+        Bubble(grill, new Vector2(0, -560), "Tap now:\nthe pointer is on the green!");
         Hand("Hand", grill, new Vector2(0, -300), Vector2.Zero);
         grill.gameObject.SetActive(false);
         cookTut._grillStep = grill.gameObject;
 
         var move = UIFactory.Stretch("HandMove", hudCanvas);
-        Bubble(move, new Vector2(0, 560), "Hold the knife and scrape off the scales");
+        Bubble(move, new Vector2(0, 560), "Hold the knife and\nscrape off the scales");
         Hand("Hand", move, new Vector2(260, -260), new Vector2(-420, 160));
         move.gameObject.SetActive(false);
         cookTut._handMove = move.gameObject;
@@ -187,7 +187,7 @@ internal static class TutorialContentBuilder
     {
         var bg = UIFactory.Stretch("BgMain", canvas.transform);
         UiBuild.Image(bg, ScreenArt.Get(ScreenArt.White), Palette.Scrim, raycastTarget: true);
-        Bubble(bg, new Vector2(0, 200), "You earned 300 coins! Open the shop to upgrade");
+        Bubble(bg, new Vector2(0, 200), "You earned 300 coins!\nOpen the shop to upgrade");
         bg.gameObject.SetActive(false);
         step._bgMain = bg.gameObject;
 
@@ -225,7 +225,7 @@ internal static class TutorialContentBuilder
 
         var popup = UIFactory.Rect("PopupTutorial", card, BubbleCenter, BubbleSize);
         Sliced(popup, TutorialArt.Bubble);
-        PopupKit.Label(UIFactory.Rect("Text", popup, Vector2.Zero, HintTextSize), "Upgrade your diver, your bag and your knife", 44, Palette.Ink);
+        PopupKit.Label(UIFactory.Rect("Text", popup, Vector2.Zero, HintTextSize), "Upgrade your diver,\nyour bag and your knife", 44, Palette.Ink);
         popup.gameObject.SetActive(false);
         step._popupTutorial = popup.gameObject;
     }
