@@ -1,0 +1,131 @@
+using Engine;
+using Sdk.Ads;
+
+namespace Game.Tests.Ads;
+
+/// <summary>The advertising manager's banner, medium rectangle and app-open ads.</summary>
+public sealed class AdsManagerViewsTests
+{
+    private static bool BannerDrawn(AdsRun run) => run.Do(() => MediationSdk.IsDrawn(AdFormat.Banner, "placeholder-banner-unit"));
+
+    private static bool MrecDrawn(AdsRun run) => run.Do(() => MediationSdk.IsDrawn(AdFormat.Mrec, "placeholder-mrec-unit"));
+
+    /// <summary>A row: remote values, ads removed, the organic decision made, and whether the banner shows.</summary>
+    [Theory]
+    [InlineData("", false, true, true)]
+    [InlineData("\"sdk.remoteConfig.values.banner_ad_on_off\": false", false, true, false)]
+    [InlineData("", true, true, false)]
+    [InlineData("", false, false, false)]
+    public void The_banner_shows_only_with_its_switch_on_ads_kept_and_the_organic_decision_made(string remote, bool removeAds, bool decided, bool shown)
+    {
+        using var run = AdsManagerTests.Started(remote);
+        run.Do(() =>
+        {
+            SavePackage.Save("IsRemoveAds", removeAds);
+            AdjustManager.IsCheckedUserOrganic = decided;
+            AdsManager.Instance.ShowBanner();
+        });
+        run.Seconds(0.2f);
+        Assert.Equal(shown, BannerDrawn(run));
+
+        run.Do(() => AdsManager.Instance.HideBanner());
+        run.Seconds(0.2f);
+        Assert.False(BannerDrawn(run));
+    }
+
+    [Theory]
+    [InlineData("", false, true)]
+    [InlineData("\"sdk.remoteConfig.values.mrec_ad_on_off\": false", false, false)]
+    [InlineData("", true, false)]
+    public void The_medium_rectangle_shows_above_the_banner_only_with_its_switch_on_and_ads_kept(string remote, bool removeAds, bool shown)
+    {
+        using var run = AdsManagerTests.Started(remote);
+        run.Do(() =>
+        {
+            SavePackage.Save("IsRemoveAds", removeAds);
+            AdsManager.Instance.ShowMRecBottomCenterOnBanner();
+        });
+        run.Seconds(0.2f);
+        Assert.Equal(shown, MrecDrawn(run));
+        Assert.Equal(shown, run.Do(() => AdsManager.Instance.IsMrecShow));
+
+        run.Do(() => AdsManager.Instance.HideMRec());
+        run.Seconds(0.2f);
+        Assert.False(MrecDrawn(run));
+        Assert.False(run.Do(() => AdsManager.Instance.IsMrecShow));
+    }
+
+    /// <summary>A row: seconds in the background, seconds since the last app-open close, and whether an app-open ad shows on return.</summary>
+    [Theory]
+    [InlineData(6f, -1f, true)]
+    [InlineData(4f, -1f, false)]
+    [InlineData(6f, 10f, false)]
+    [InlineData(6f, 31f, true)]
+    public void An_app_open_ad_shows_on_return_after_a_long_enough_pause_and_its_capping_time(float pause, float sinceClose, bool shown)
+    {
+        // "time_pause_to_show_AOA" 5 s and "open_ad_capping_time" 30 s, the built-in remote values.
+        using var run = AdsManagerTests.Started();
+        run.Do(() => run.Admob.Init());
+        run.Seconds(1.5f);
+        var now = new DateTime(2026, 12, 30, 10, 0, 0, DateTimeKind.Utc);
+        run.Do(() =>
+        {
+            Clock.Set(now);
+            AdsManager.Instance.TimeCloseAOA = sinceClose < 0f ? DateTime.MinValue : now.AddSeconds(pause - sinceClose);
+            Runtime.Current.SetApplicationPaused(true);
+            Clock.Set(now.AddSeconds(pause));
+            Runtime.Current.SetApplicationPaused(false);
+        });
+        run.Seconds(0.2f);
+        try
+        {
+            Assert.Equal(shown, run.Shows("TestAd_appOpen"));
+        }
+        finally
+        {
+            run.Do(Clock.Reset);
+        }
+    }
+
+    [Theory]
+    [InlineData("\"sdk.remoteConfig.values.open_ad_on_off\": false", false)]
+    [InlineData("", true)]
+    public void The_first_entry_shows_a_loaded_app_open_ad_even_with_its_switch_off_or_ads_removed(string remote, bool removeAds)
+    {
+        using var run = AdsManagerTests.Started(remote);
+        run.Do(() =>
+        {
+            SavePackage.Save("IsRemoveAds", removeAds);
+            run.Admob.Init();
+        });
+        run.Seconds(1.5f);
+        run.Do(() => AdsManager.Instance.ShowAOA(true));
+        run.Seconds(0.2f);
+        Assert.True(run.Shows("TestAd_appOpen"));
+        Assert.False(run.Do(() => AdsManager.Instance.IsCanShowAOA()));
+    }
+
+    [Theory]
+    [InlineData("", 1)]
+    [InlineData("\"sdk.remoteConfig.values.open_ad_on_off\": false", 0)]
+    public void The_start_up_loads_an_app_open_ad_only_when_app_open_ads_are_allowed(string remote, int requests)
+    {
+        // The start-up reads the remote values cached by an earlier launch.
+        var folder = Game.Tests.Services.ServicesRun.NewFolder();
+        try
+        {
+            using (AdsRun.Start(remote, folder))
+            {
+            }
+
+            var before = File.ReadAllLines(Path.Combine(folder, "services", "ads.jsonl")).Length;
+            using var run = AdsRun.Start(remote, folder, fetched: false);
+            var lines = File.ReadAllLines(Path.Combine(folder, "services", "ads.jsonl")).Skip(before);
+            Assert.Equal(requests, lines.Count(l => l.Contains("\"request\"", StringComparison.Ordinal) && l.Contains("appOpen", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}
