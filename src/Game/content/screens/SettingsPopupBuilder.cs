@@ -21,8 +21,8 @@ internal static class SettingsPopupBuilder
     public const float SwitchX = 220f;
     public static readonly Vector2 TrackSize = new(200, 98);
     public static readonly Vector2 KnobSize = new(88, 88);
-    public static readonly Vector2 PrivacyCenter = new(0, -430);
-    public static readonly Vector2 PrivacySize = new(560, 120);
+    public static readonly Vector2 PrivacyCenter = new(0, -448);
+    public static readonly Vector2 PrivacySize = new(560, 110);
 
     /// <summary>The knob's anchored x: on, off.</summary>
     public static readonly Vector2 KnobOnOff = new(50, -50);
