@@ -42,7 +42,8 @@ public static class ConsentInformation
     public static PrivacyOptionsRequirementStatus PrivacyOptionsRequirementStatus =>
         States.Value.Privacy ?? PrivacyOptionsRequirementStatus.Unknown;
 
-    internal static string StoredAnswer => Preferences.GetString(StoredAnswerKey, string.Empty);
+    /// <summary>The answer of this run (kept even when the disk refused it), else the one stored on the device.</summary>
+    internal static string StoredAnswer => States.Value.Answer ?? Preferences.GetString(StoredAnswerKey, string.Empty);
 
     /// <summary>Whether ads may be requested with the consent stored now.</summary>
     public static bool CanRequestAds()
@@ -82,7 +83,7 @@ public static class ConsentInformation
             var required = SdkSettings.GetBool("consent.required", false) || geography == DebugGeography.EEA;
             if (!required)
             {
-                Preferences.SetString(StoredAnswerKey, "notRequired");
+                Store("notRequired");
                 state.Status = ConsentStatus.NotRequired;
             }
             else
@@ -106,8 +107,17 @@ public static class ConsentInformation
     /// <summary>Erases the stored consent: the status is Unknown until the next update.</summary>
     public static void Reset()
     {
-        Preferences.DeleteKey(StoredAnswerKey);
         var state = States.Value;
+        state.Answer = string.Empty;
+        try
+        {
+            Preferences.DeleteKey(StoredAnswerKey);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("consent SDK: the stored consent could not be erased (" + e.Message + ")");
+        }
+
         state.Status = null;
         state.Privacy = null;
         Journal.Write("reset");
@@ -116,13 +126,28 @@ public static class ConsentInformation
     /// <summary>Stores the user's answer from a form.</summary>
     internal static void Answer(bool consented)
     {
-        Preferences.SetString(StoredAnswerKey, consented ? "consented" : "refused");
+        Store(consented ? "consented" : "refused");
         States.Value.Status = ConsentStatus.Obtained;
+    }
+
+    /// <summary>Stores the answer on the device; a disk that refuses it is logged and the answer holds for this run.</summary>
+    private static void Store(string answer)
+    {
+        States.Value.Answer = answer;
+        try
+        {
+            Preferences.SetString(StoredAnswerKey, answer);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("consent SDK: the answer could not be stored on the device (" + e.Message + "); it holds for this run only");
+        }
     }
 
     private sealed class State
     {
         public ConsentStatus? Status;
         public PrivacyOptionsRequirementStatus? Privacy;
+        public string? Answer;
     }
 }

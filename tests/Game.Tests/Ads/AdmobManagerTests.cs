@@ -42,13 +42,50 @@ public sealed class AdmobManagerTests
         Assert.True(run.Do(() => Sdk.Ads.AdNetworkSdk.PauseAppWhileBackground));
     }
 
-    [Fact]
-    public void Init_gives_game_time_back_whoever_paused_it()
+    public enum Holder
+    {
+        StartUp,
+        StartUpInPauseList,
+        PauseList,
+        StartUpAndPauseList,
+    }
+
+    [Theory]
+    [InlineData(Holder.StartUp, 1f)]
+    [InlineData(Holder.StartUpInPauseList, 1f)]
+    [InlineData(Holder.PauseList, 0f)]
+    [InlineData(Holder.StartUpAndPauseList, 0f)]
+    public void Init_ends_the_start_up_hold_on_game_time_but_never_a_pause_of_the_game(Holder holder, float after)
     {
         using var run = AdsRun.Start();
-        run.Do(() => Time.timeScale = 0f);
+        var sender = new object();
+        run.Do(() =>
+        {
+            if (holder != Holder.StartUp)
+            {
+                new GameObject("GameManager").AddComponent<GameManager>();
+            }
+
+            if (holder is Holder.PauseList or Holder.StartUpAndPauseList)
+            {
+                GameManager.Instance!.InvokePauseGame(sender, true);
+            }
+
+            if (holder != Holder.PauseList)
+            {
+                Temb.GoogleMobileAds.StartUpTimeHold.Hold();
+            }
+        });
+        Assert.Equal(0f, run.Do(() => Time.timeScale));
+
         run.Do(() => run.Admob.Init());
-        Assert.Equal(1f, run.Do(() => Time.timeScale));
+        Assert.Equal(after, run.Do(() => Time.timeScale));
+        Assert.False(run.Do(() => Temb.GoogleMobileAds.StartUpTimeHold.IsHeld));
+        if (holder != Holder.StartUp)
+        {
+            run.Do(() => GameManager.Instance!.InvokePauseGame(sender, false));
+            Assert.Equal(1f, run.Do(() => Time.timeScale));
+        }
     }
 
     [Theory]

@@ -106,10 +106,14 @@ public sealed class AdsManagerViewsTests
     }
 
     [Theory]
-    [InlineData("", 1)]
-    [InlineData("\"sdk.remoteConfig.values.open_ad_on_off\": false", 0)]
-    public void The_start_up_loads_an_app_open_ad_only_when_app_open_ads_are_allowed(string remote, int requests)
+    [InlineData("", true, 1)]
+    [InlineData("\"sdk.remoteConfig.values.open_ad_on_off\": false", true, 0)]
+    [InlineData("", false, 0)]
+    public void The_start_up_loads_an_app_open_ad_only_when_app_open_ads_and_consent_allow_it(string remote, bool consent, int requests)
     {
+        // Consent as the consent SDK knows it at start, before any update of this launch.
+        remote = (remote.Length > 0 ? remote + ", " : string.Empty) + "\"sdk.consent.canRequestAds\": " + (consent ? "true" : "false");
+
         // The start-up reads the remote values cached by an earlier launch.
         var folder = Game.Tests.Services.ServicesRun.NewFolder();
         try

@@ -7,7 +7,8 @@ namespace Game.Tests.Ads;
 
 /// <summary>
 /// A headless run of the service layer for the advertising tests: analytics ready and the remote values fetched at
-/// once, so the ad units are the settings' "sdk.remoteConfig.values.*" once <see cref="Fetched"/> has run. Extra
+/// once, so the ad units are the settings' "sdk.remoteConfig.values.*" once <see cref="Fetched"/> has run, and without the
+/// consent step, so game time runs from the start and nothing starts the ad SDKs but the test. Extra
 /// settings (flat dotted keys) go over those.
 /// </summary>
 internal sealed class AdsRun : IDisposable
@@ -28,7 +29,7 @@ internal sealed class AdsRun : IDisposable
     public static AdsRun Start(string extra = "", string? folder = null, bool fetched = true)
     {
         var settings = "{ " + Fast + (extra.Length > 0 ? ", " + extra : string.Empty) + " }";
-        var run = new AdsRun(ServicesRun.Start(settings, folder));
+        var run = new AdsRun(ServicesRun.Start(settings, folder, beforeBoot: WithoutConsentStep));
         if (fetched)
         {
             run.Fetched();
@@ -52,6 +53,10 @@ internal sealed class AdsRun : IDisposable
     private const float StartUpSeconds = 1.2f;
 
     private int _skipped;
+
+    /// <summary>Switches the consent step of the services template off, so it neither holds game time nor starts the SDKs.</summary>
+    public static void WithoutConsentStep() =>
+        Resources.Load<GameObject>(Bootstrapper3rd.ServicesResource)!.GetComponent<Temb.GoogleMobileAds.GoogleMobileAdsController>()!.enabled = false;
 
     /// <summary>Runs until the first remote fetch has put the ad units in place.</summary>
     public void Fetched() =>

@@ -46,11 +46,11 @@ internal sealed class CoreHost : IDisposable
         return core;
     }
 
-    /// <summary>Boots and runs frames until the game scene is the active scene.</summary>
+    /// <summary>Boots and runs frames until the game scene is the active scene and the consent step has given game time back.</summary>
     public static CoreHost StartInGame(int seed = 1, Action? beforeBoot = null, bool tutorial = false)
     {
         var core = Start(seed, beforeBoot, tutorial: tutorial);
-        Assert.True(core.Host.RunUntil(() => SceneManager.GetActiveScene().name == "Game" && GameManager.Instance.IsAlive(), 2f));
+        Assert.True(core.Host.RunUntil(() => SceneManager.GetActiveScene().name == "Game" && GameManager.Instance.IsAlive() && !Temb.GoogleMobileAds.StartUpTimeHold.IsHeld, 2f));
         return core;
     }
 

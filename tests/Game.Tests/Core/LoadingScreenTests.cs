@@ -20,7 +20,7 @@ public sealed class LoadingScreenTests
                 }
             };
         });
-        Assert.True(core.Host.RunUntil(() => EngineObject.FindFirstObjectByType<LoadingOpenGame>() is { } l && l.Duration > 0f, 2f));
+        Assert.True(core.Host.RunUntil(() => EngineObject.FindFirstObjectByType<LoadingOpenGame>() is { } l && l.Duration > 0f && !Temb.GoogleMobileAds.StartUpTimeHold.IsHeld, 2f));
         var loading = core.Do(() => EngineObject.FindFirstObjectByType<LoadingOpenGame>()!);
         began = core.Do(() => Time.time);
         return (core, loading, began);

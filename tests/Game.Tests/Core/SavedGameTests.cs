@@ -52,8 +52,8 @@ public sealed class SavedGameTests : IDisposable
     };
 
     /// <summary>
-    /// Preference keys, kept apart: a first run writes none of them (the tutorial writes its step only once a step
-    /// is done, the consent answer comes with the consent form), but a saved folder holds them.
+    /// Preference keys, kept apart: a first run writes only the consent answer (its consent update stores that consent
+    /// is not required; the tutorial writes its step only once a step is done), but a saved folder holds them all.
     /// </summary>
     private static readonly Dictionary<string, string[]> PreferenceFiles = new()
     {
@@ -169,6 +169,9 @@ public sealed class SavedGameTests : IDisposable
         core.Host.Advance(6f);
 
         var written = SavedFiles.ToDictionary(f => f.Key, f => f.Value.Except(ReadButNotYetWritten).ToArray());
+
+        // The consent update of the first run stores that consent is not required.
+        written["preferences.json"] = new[] { "ConsentSdk_answer" };
         Assert.Equal(Describe(written), Describe(KeysOnDisk(core.Runtime.DataFolder)));
         Assert.Equal(RecordFields, FieldPaths(core.Runtime.DataFolder, "saves/Custom_data_PlayerData.json").Concat(FieldPaths(core.Runtime.DataFolder, "saves/Custom_data_GameProgressData.json")));
 

@@ -13,8 +13,12 @@ namespace Game.Tests.Engagement;
 /// </summary>
 internal sealed class EngagementHost : IDisposable
 {
-    /// <summary>Quick SDK answers: analytics ready after 0.1 s, a fetch in 0.2 s, activation in 0.1 s.</summary>
-    public const string Fast = "\"sdk.analytics.readyAfterSeconds\": 0.1, \"sdk.remoteConfig.fetchSeconds\": 0.2, \"sdk.remoteConfig.activateSeconds\": 0.1, \"sdk.attribution.callbackSeconds\": 0.1";
+    /// <summary>
+    /// Quick SDK answers: analytics ready after 0.1 s, a fetch in 0.2 s, activation in 0.1 s, consent in 0.1 s; and consent
+    /// that does not allow ads, so no test ad covers the screens under test.
+    /// </summary>
+    public const string Fast = "\"sdk.analytics.readyAfterSeconds\": 0.1, \"sdk.remoteConfig.fetchSeconds\": 0.2, \"sdk.remoteConfig.activateSeconds\": 0.1, \"sdk.attribution.callbackSeconds\": 0.1, " +
+        "\"sdk.consent.answerSeconds\": 0.1, \"sdk.consent.canRequestAds\": false";
 
     private readonly bool _ownsFolder;
     private readonly LogLines _log = new();

@@ -67,8 +67,10 @@ public sealed class ReadinessTests
     public void WhileTheTimeScaleIsZeroOnlyTheFirstCheckRunsAndTheNextFollowsWhenTimeRunsAgain()
     {
         using var run = ServicesRun.Start(
-            "{ \"sdk.analytics.failedChecks\": 1, \"sdk.analytics.readyAfterSeconds\": 0.2 }",
+            "{ \"sdk.analytics.failedChecks\": 1, \"sdk.analytics.readyAfterSeconds\": 0.2, \"sdk.consent.required\": true }",
             beforeBoot: () => Time.timeScale = 0f);
+
+        // The consent form stays open, so the consent step gives game time back only after 30 s.
 
         run.Host.Advance(10f);
 

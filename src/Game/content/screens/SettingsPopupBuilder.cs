@@ -6,7 +6,8 @@ namespace Game.Content;
 
 /// <summary>
 /// The settings popup: a card with the "Settings" ribbon and one row per switch (music, sound effects, vibration,
-/// master sound), each with its icon, its name and a sliding switch. It animates on real time, since it pauses the game.
+/// master sound), each with its icon, its name and a sliding switch, and under them the "Privacy options" button while
+/// the consent SDK requires one. It animates on real time, since it pauses the game.
 /// </summary>
 internal static class SettingsPopupBuilder
 {
@@ -20,6 +21,8 @@ internal static class SettingsPopupBuilder
     public const float SwitchX = 220f;
     public static readonly Vector2 TrackSize = new(200, 98);
     public static readonly Vector2 KnobSize = new(88, 88);
+    public static readonly Vector2 PrivacyCenter = new(0, -430);
+    public static readonly Vector2 PrivacySize = new(560, 120);
 
     /// <summary>The knob's anchored x: on, off.</summary>
     public static readonly Vector2 KnobOnOff = new(50, -50);
@@ -46,7 +49,17 @@ internal static class SettingsPopupBuilder
             Switch(row, type);
         }
 
+        PrivacyOptions(card);
         PopupKit.Animate(panel, realTime: true);
+    }
+
+    /// <summary>The "Privacy options" button under the rows, shown only while the consent SDK requires it.</summary>
+    private static void PrivacyOptions(RectTransform card)
+    {
+        var holder = UIFactory.Rect("PrivacyOptions", card, PrivacyCenter, PrivacySize);
+        var button = PopupKit.Button(holder, "BtPrivacyOptions", Vector2.Zero, PrivacySize, ScreenArt.ButtonBlue, "Privacy options");
+        var option = button.gameObject.AddComponent<Temb.GoogleMobileAds.ButtonPrivacyOption>();
+        holder.gameObject.AddComponent<Temb.GoogleMobileAds.ButtonPrivacyOptionChecker>()._buttonPrivacyOption = option;
     }
 
     private static void Switch(RectTransform row, TypeToogle type)

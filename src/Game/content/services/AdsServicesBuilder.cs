@@ -7,7 +7,8 @@ namespace Game.Content;
 /// setting "ads.second.rewardedUnitId") with its collapsible banner loader on the child "BannerCollapsible", and
 /// <see cref="AdmobAOAManager"/>, the native ads' <see cref="NativeBannerController"/> and <see cref="NativeAdController"/>
 /// with their views on the children "NativeBannerView" and "NativeFullView", both off, then <see cref="AdsManager"/> (the
-/// fake interstitial off) and <see cref="AdsStartUp"/>.
+/// fake interstitial off) and the consent step that starts the ad SDKs
+/// (<see cref="Temb.GoogleMobileAds.GoogleMobileAdsController"/> with its consent controller).
 /// </summary>
 internal static class AdsServicesBuilder
 {
@@ -31,7 +32,8 @@ internal static class AdsServicesBuilder
         services.AddComponent<NativeAdController>()._nativeFullAdView = fullView.AddComponent<NativeFullAdview>();
 
         services.AddComponent<AdsManager>();
-        services.AddComponent<AdsStartUp>();
+        var consent = services.AddComponent<Temb.GoogleMobileAds.GoogleMobileAdsConsentController>();
+        services.AddComponent<Temb.GoogleMobileAds.GoogleMobileAdsController>()._consentController = consent;
 #if DEBUG
         services.AddComponent<AdsDebugScript>();
 #endif

@@ -56,7 +56,7 @@ public class AdmobManager : Behaviour
     /// <summary>The first-choice interstitial's unit: the remote "INTER_ADMOB_FIRST_UNIT_ID".</summary>
     public string InterFirstAdUnitId => AdsRemote.String(EnumRemoteVarible.INTER_ADMOB_FIRST_UNIT_ID);
 
-    /// <summary>Starts the manager once per run: gives game time back, sets the network's options, loads both interstitials and the app-open ad.</summary>
+    /// <summary>Starts the manager once per run: ends the start-up's hold on game time, sets the network's options, loads both interstitials and the app-open ad.</summary>
     public void Init()
     {
         if (_isInitialized)
@@ -64,8 +64,8 @@ public class AdmobManager : Behaviour
             return;
         }
 
-        // Releases any pause in force now, whoever set it.
-        Time.timeScale = 1f;
+        // Ends the start-up's hold on game time; a pause the game's pause list holds stays.
+        Temb.GoogleMobileAds.StartUpTimeHold.Release();
         AdNetworkSdk.RaiseAdEventsOnMainThread = true;
         AdNetworkSdk.PauseAppWhileBackground = true;
         _isInitialized = true;
@@ -80,7 +80,6 @@ public class AdmobManager : Behaviour
         }
 
         Log.Info("REQUEST ADS");
-        Time.timeScale = 1f;
         LoadInterstitial();
         LoadInterFirst();
         if (AdmobAOAManager.I.IsAlive())

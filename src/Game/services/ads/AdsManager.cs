@@ -135,10 +135,10 @@ public class AdsManager : Behaviour
         MediationSdk.Initialize();
     }
 
-    /// <summary>Starts the mediation SDK again when it is not started and the network is reachable.</summary>
+    /// <summary>Starts the mediation SDK again when it is not started, the network is reachable and consent allows ads.</summary>
     public void TryToReInit()
     {
-        if (CheckInternet() && !MediationSdk.IsInitialized())
+        if (CheckInternet() && !MediationSdk.IsInitialized() && Sdk.Consent.ConsentInformation.CanRequestAds())
         {
             Log.Info("AdsManager: starting the mediation SDK again");
             _isStartRequested = true;
@@ -428,7 +428,8 @@ public class AdsManager : Behaviour
         _timeCloseAds = -999f;
         CountOpenGame += 1;
         _isCanShowAOAWhenBackToGame = true;
-        if (IsCanShowAOA() && AdmobAOAManager.I.IsAlive())
+        // Like every ad request, the start-up app-open load waits for consent that allows ads.
+        if (IsCanShowAOA() && Sdk.Consent.ConsentInformation.CanRequestAds() && AdmobAOAManager.I.IsAlive())
         {
             AdmobAOAManager.I!.LoadAd();
         }
