@@ -46,7 +46,8 @@ public sealed class TutorialRunTests
         player.Host.RunFrames(30);
         Assert.False(player.Core.Do(() => GameObject.Find(Shop + "BtTabBag")!.GetComponent<Button>()!.enabled), "the bag tab answered before the character upgrade");
 
-        var levels = new[] { ("TabDiver", 100), ("TabBag", 120), ("TabKnife", 120) };
+        // The tutorial's pay covers the three guided prices exactly, so every guided upgrade goes through.
+        var levels = new[] { ("TabDiver", 100), ("TabBag", 100), ("TabKnife", 100) };
         var expected = new[] { 1, 1, 1 };
         for (var i = 0; i < levels.Length; i++)
         {
@@ -57,11 +58,9 @@ public sealed class TutorialRunTests
             }
 
             player.TapWhenFree(Shop + tab + "/BtUpgrade");
-            if (money >= price)
-            {
-                money -= price;
-                expected[i] = 2;
-            }
+            Assert.True(money >= price, "the guided " + tab + " upgrade costs " + price + " with " + money + " left");
+            money -= price;
+            expected[i] = 2;
 
             var saved = player.SavedPlayer;
             Assert.Equal(expected, new[] { saved.PlayerLevel, saved.BagLevel, saved.KnifeLevel });

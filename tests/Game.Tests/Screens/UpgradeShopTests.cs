@@ -52,10 +52,10 @@ public sealed class UpgradeShopTests
     [InlineData(UpgradeType.Character, 1, 99, "Oxygen level: 1", "100", false, false)]
     [InlineData(UpgradeType.Character, 7, 5000, "Oxygen level: 7", "1300", true, false)]
     [InlineData(UpgradeType.Character, 8, 5000, "Oxygen level: 8", null, true, true)]
-    [InlineData(UpgradeType.Bag, 1, 0, "Max fish: 3", "120", false, false)]
+    [InlineData(UpgradeType.Bag, 1, 0, "Max fish: 3", "100", false, false)]
     [InlineData(UpgradeType.Bag, 5, 980, "Max fish: 10", "980", true, false)]
     [InlineData(UpgradeType.Bag, 6, 0, "Max fish: 12", null, null, true)]
-    [InlineData(UpgradeType.Knife, 2, 259, "Atk level: 2", "260", false, false)]
+    [InlineData(UpgradeType.Knife, 2, 279, "Atk level: 2", "280", false, false)]
     [InlineData(UpgradeType.Knife, 6, 10000, "Atk level: 6", null, true, true)]
     public void EachTabShowsItsLevelThePriceInWhiteOrRedAndTheMaximum(UpgradeType type, int level, int money, string info, string? price, bool? white, bool max)
     {
@@ -84,7 +84,7 @@ public sealed class UpgradeShopTests
     public void APaidUpgradeTakesThePriceSavesTheMoneyAndSavesTheLevelOnlyWithAutoSave(bool autoSave)
     {
         using var s = ScreenHost.Start();
-        var tab = Open(s, UpgradeType.Knife, 2, 260);
+        var tab = Open(s, UpgradeType.Knife, 2, 280);
         s.Do(() => s.Panel<PanelUpgrade>().SetAutoSaveData(autoSave));
         var events = s.MoneyEvents();
         var sent = s.AnalyticsEvents().Count;

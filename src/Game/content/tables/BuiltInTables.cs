@@ -38,13 +38,13 @@ internal static class BuiltInTables
 
     public static BagData[] Bags() => new[]
     {
-        new BagData("Net Pouch", 3, 0), new BagData("Canvas Bag", 4, 120), new BagData("Wicker Basket", 6, 260),
+        new BagData("Net Pouch", 3, 0), new BagData("Canvas Bag", 4, 100), new BagData("Wicker Basket", 6, 280),
         new BagData("Cool Box", 8, 460), new BagData("Big Cooler", 10, 700), new BagData("Ice Chest", 12, 980),
     };
 
     public static KnifeData[] Knives() => new[]
     {
-        new KnifeData("Rusty Knife", 6, 3, 0), new KnifeData("Kitchen Knife", 9, 4, 120), new KnifeData("Fillet Knife", 13, 6, 260),
+        new KnifeData("Rusty Knife", 6, 3, 0), new KnifeData("Kitchen Knife", 9, 4, 100), new KnifeData("Fillet Knife", 13, 6, 280),
         new KnifeData("Steel Blade", 18, 8, 460), new KnifeData("Chef's Blade", 24, 10, 700), new KnifeData("Golden Blade", 30, 12, 980),
     };
 
