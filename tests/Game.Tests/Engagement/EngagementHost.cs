@@ -38,7 +38,7 @@ internal sealed class EngagementHost : IDisposable
     /// after <see cref="Fast"/>, and runs until the game scene is up; with <paramref name="untilFetched"/> also until the
     /// first fetch has ended, and with <paramref name="untilPlaying"/> until the loading screen has gone.
     /// </summary>
-    public static EngagementHost Start(string settings = "", string? folder = null, bool untilFetched = true, bool untilPlaying = false)
+    public static EngagementHost Start(string settings = "", string? folder = null, bool untilFetched = true, bool untilPlaying = false, int screenWidth = 1080, int screenHeight = 1920)
     {
         GameStatics.ResetAll();
         Log.ClearRecent();
@@ -47,7 +47,7 @@ internal sealed class EngagementHost : IDisposable
         Directory.CreateDirectory(folder);
         var json = "{" + Fast + (settings.Length > 0 ? ", " + settings : string.Empty) + "}";
         File.WriteAllText(Path.Combine(folder, "settings.json"), json);
-        var host = new HeadlessHost(new RuntimeOptions { DataFolder = folder, Seed = 1, Assemblies = new[] { typeof(GameSetup).Assembly } });
+        var host = new HeadlessHost(new RuntimeOptions { DataFolder = folder, Seed = 1, Assemblies = new[] { typeof(GameSetup).Assembly }, ScreenWidth = screenWidth, ScreenHeight = screenHeight });
         GameSetup.Register(host.Runtime);
         var run = new EngagementHost(host, owns);
         host.Boot();

@@ -79,14 +79,15 @@ internal static class CookHudBuilder
         Game.Content.PanelAnimator.Attach(popup);
 
         UiBuild.Image(UIFactory.Stretch("Dim", root), CookArt.Get(CookArt.Dim), Color.White, raycastTarget: true);
-        var card = UIFactory.Rect("Card", root, new Vector2(0, 40), new Vector2(880, 1100));
+        // High and compact enough that both buttons stay clear of the medium rectangle shown above the banner.
+        var card = UIFactory.Rect("Card", root, new Vector2(0, 280), new Vector2(880, 1000));
         Sliced(card, CookArt.Card);
 
-        var ribbon = UIFactory.Rect("Ribbon", card, new Vector2(0, 520), new Vector2(780, 200));
+        var ribbon = UIFactory.Rect("Ribbon", card, new Vector2(0, 470), new Vector2(780, 200));
         Sliced(ribbon, CookArt.Ribbon);
         Shadowed(ribbon, "Title", new Vector2(0, 22), new Vector2(700, 130), title, 96, Palette.Cream);
 
-        var picture = UIFactory.Rect("Picture", card, new Vector2(0, 150), new Vector2(640, 480));
+        var picture = UIFactory.Rect("Picture", card, new Vector2(0, 130), new Vector2(640, 480));
         if (success)
         {
             var glow = UIFactory.Rect("Glow", picture, Vector2.Zero, new Vector2(620, 620));
@@ -104,19 +105,19 @@ internal static class CookHudBuilder
 
         popup._cookedFishShadow = UiBuild.Image(UIFactory.Rect("Shadow", picture, new Vector2(14, -18), new Vector2(600, 450)), null, Color.FromHex("#000000").WithAlpha(0.3f));
         popup._cookedFishImg = UiBuild.Image(UIFactory.Rect("Fish", picture, Vector2.Zero, new Vector2(600, 450)), null, Color.White);
-        UiBuild.Text(UIFactory.Rect("Line", card, new Vector2(0, -150), new Vector2(800, 80)), line, 46, Ink, TextAnchor.MiddleCenter);
+        UiBuild.Text(UIFactory.Rect("Line", card, new Vector2(0, -165), new Vector2(800, 80)), line, 46, Ink, TextAnchor.MiddleCenter);
 
-        var next = Button(card, "BtNextFish", new Vector2(0, -290), CookArt.ButtonGreen, NextFishLabel);
+        var next = Button(card, "BtNextFish", new Vector2(0, -285), CookArt.ButtonGreen, NextFishLabel);
         next.onClick.AddPersistentListener(popup, nameof(PopupEnd.ClickNextFish));
         popup._btNextFish = next.gameObject;
-        var back = Button(card, "BtBack2Ship", new Vector2(0, -450), CookArt.ButtonBlue, BackLabel);
+        var back = Button(card, "BtBack2Ship", new Vector2(0, -425), CookArt.ButtonBlue, BackLabel);
         back.onClick.AddPersistentListener(popup, nameof(PopupEnd.ClickBack2Ship));
         return popup;
     }
 
     private static Button Button(RectTransform parent, string name, Vector2 at, string sprite, string label)
     {
-        var rect = UIFactory.Rect(name, parent, at, new Vector2(560, 140));
+        var rect = UIFactory.Rect(name, parent, at, new Vector2(560, 130));
         var image = Sliced(rect, sprite);
         image.raycastTarget = true;
         var button = rect.gameObject.AddComponent<Button>();

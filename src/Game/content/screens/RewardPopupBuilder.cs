@@ -9,7 +9,8 @@ namespace Game.Content;
 /// </summary>
 internal static class RewardPopupBuilder
 {
-    public static readonly Vector2 CardCenter = new(0, 60);
+    /// <summary>High enough that the buttons stay clear of the medium rectangle shown above the banner.</summary>
+    public static readonly Vector2 CardCenter = new(0, 260);
     public static readonly Vector2 CardSize = new(900, 1000);
     public static readonly Vector2 ArtCenter = new(0, 170);
     public static readonly Vector2 GlowSize = new(620, 620);
