@@ -20,23 +20,14 @@ public sealed class KnifeDragTests
         float left, float right, float low, float high)
     {
         using var host = HeadlessHost.CreateForTest(screenWidth: width, screenHeight: height);
-        host.Boot();
-        var drag = host.Do(() =>
+        var drag = DragOn(host, d =>
         {
-            var cam = new GameObject("cam").AddComponent<Camera>();
-            cam.orthographicSize = 8f;
-            var go = new GameObject("drag");
-            go.SetActive(false);
-            var d = go.AddComponent<DragController>();
-            d._cam = cam;
             d._paddingBottom = bottom;
             d._scaleablePaddingBottom = bottomScales;
             d._paddingLeft = sides;
             d._paddingRight = sides;
             d._scaleablePaddingLeft = sidesScale;
             d._scaleablePaddingRight = sidesScale;
-            go.SetActive(true);
-            return d;
         });
         Assert.Equal(left, drag.HorizontalLimit.X, 3);
         Assert.Equal(right, drag.HorizontalLimit.Y, 3);
@@ -50,19 +41,10 @@ public sealed class KnifeDragTests
     public void TheTopBandLowersTheHighestY(int width, int height, float top, bool scales, float high)
     {
         using var host = HeadlessHost.CreateForTest(screenWidth: width, screenHeight: height);
-        host.Boot();
-        var drag = host.Do(() =>
+        var drag = DragOn(host, d =>
         {
-            var cam = new GameObject("cam").AddComponent<Camera>();
-            cam.orthographicSize = 8f;
-            var go = new GameObject("drag");
-            go.SetActive(false);
-            var d = go.AddComponent<DragController>();
-            d._cam = cam;
             d._paddingTop = top;
             d._scaleablePaddingTop = scales;
-            go.SetActive(true);
-            return d;
         });
         Assert.Equal(high, drag.VerticalLimit.Y, 3);
     }
@@ -71,17 +53,7 @@ public sealed class KnifeDragTests
     public void TheDefaultBandsKeepTheKnifeOutOfTheBottom150Of1920WhateverTheScreen()
     {
         using var host = HeadlessHost.CreateForTest(screenWidth: 540, screenHeight: 960);
-        host.Boot();
-        var drag = host.Do(() =>
-        {
-            var cam = new GameObject("cam").AddComponent<Camera>();
-            cam.orthographicSize = 8f;
-            var go = new GameObject("drag");
-            go.SetActive(false);
-            go.AddComponent<DragController>()._cam = cam;
-            go.SetActive(true);
-            return go.GetComponent<DragController>()!;
-        });
+        var drag = DragOn(host, _ => { });
         Assert.Equal((-4.5f, 4.5f, -6.75f, 8f), (drag.HorizontalLimit.X, drag.HorizontalLimit.Y, drag.VerticalLimit.X, drag.VerticalLimit.Y));
     }
 
@@ -150,5 +122,23 @@ public sealed class KnifeDragTests
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
 
         public int GetHashCode(Vector3 v) => 0;
+    }
+
+    /// <summary>A drag controller under a camera of size 8, its bands set by <paramref name="bands"/> before it wakes.</summary>
+    private static DragController DragOn(HeadlessHost host, Action<DragController> bands)
+    {
+        host.Boot();
+        return host.Do(() =>
+        {
+            var cam = new GameObject("cam").AddComponent<Camera>();
+            cam.orthographicSize = 8f;
+            var go = new GameObject("drag");
+            go.SetActive(false);
+            var d = go.AddComponent<DragController>();
+            d._cam = cam;
+            bands(d);
+            go.SetActive(true);
+            return d;
+        });
     }
 }
