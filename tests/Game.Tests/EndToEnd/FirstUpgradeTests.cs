@@ -6,12 +6,14 @@ public sealed class FirstUpgradeTests
     private const int FirstPrice = 100;
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void AFirstStartPlaysThroughToAFirstUpgradeByTouchAndKeysAlone(int seed)
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(1, true)]
+    public void AFirstStartPlaysThroughToAFirstUpgradeByTouchAndKeysAlone(int seed, bool ads)
     {
-        using var player = PlayerHost.FirstStart(seed);
+        // With ads, the local ad SDKs fill every request (consent allows ads, fill rate 1) and the player closes each ad.
+        using var player = PlayerHost.FirstStart(seed, ads: ads);
         var progress = player.SavedProgress;
         Assert.Equal(0, progress.Money);
         Assert.Empty(progress.FreshFish);
@@ -54,5 +56,11 @@ public sealed class FirstUpgradeTests
         Assert.Equal(2, player.SavedPlayer.PlayerLevel);
         Assert.Equal(before - FirstPrice, player.SavedProgress.Money);
         Assert.Equal((before - FirstPrice).ToString(System.Globalization.CultureInfo.InvariantCulture), player.ShownMoney);
+        if (ads)
+        {
+            var calls = player.Core.Do(() => Sdk.SdkJournal.Named("ads").ReadLines()
+                .Select(l => l.GetProperty("call").GetString() + " " + (l.TryGetProperty("format", out var f) ? f.GetString() : "")).ToList());
+            Assert.Contains("close interstitial", calls);
+        }
     }
 }

@@ -24,9 +24,10 @@ internal sealed class PlayerHost : IDisposable
     public HeadlessHost Host => Core.Host;
 
     /// <summary>A first start: no saves, past the loading screen; the tutorial runs only when asked for.</summary>
-    public static PlayerHost FirstStart(int seed, bool tutorial = false)
+    public static PlayerHost FirstStart(int seed, bool tutorial = false, bool ads = false)
     {
-        var core = CoreHost.StartInGame(seed, tutorial: tutorial);
+        // With ads, the rating moment is past, so interstitials show where the game places them.
+        var core = CoreHost.StartInGame(seed, ads ? () => SavePackage.Save("PanelRating_IsCallShowRate", true) : null, tutorial: tutorial);
         Assert.True(core.Host.RunUntil(() => core.Do(() => EngineObject.FindFirstObjectByType<LoadingOpenGame>() is null), 15f), "the loading screen never went");
         core.Host.RunFrames(5);
         return new PlayerHost(core);
@@ -48,6 +49,7 @@ internal sealed class PlayerHost : IDisposable
     /// <summary>Holds the joystick's left or right key until the deck character stands in the middle of <paramref name="zone"/>.</summary>
     public void WalkInto(string zone)
     {
+        CloseAds();
         var x = Core.Do(() => MapManager.Instance!.Boat.transform.Find(zone)!.position.X);
         var right = x > CharacterX;
         var key = right ? KeyCode.D : KeyCode.A;
@@ -103,6 +105,9 @@ internal sealed class PlayerHost : IDisposable
         var cabin = Game.Tests.Cook.CabinHost.Over(Core);
         while (true)
         {
+            // An interstitial may come on the way into the cabin or to the next fish.
+            Host.Advance(1.5f);
+            CloseAds();
             cabin.WaitForKnife();
             cabin.ScrapeAll();
             cabin.Grill(true);
@@ -146,7 +151,42 @@ internal sealed class PlayerHost : IDisposable
         Assert.True(Host.RunUntil(() => !Shown("UIManager/PanelReward"), 4f), "the reward popup never went");
         // A new bird flies in meanwhile.
         Host.Advance(3f);
+        CloseAds();
         DismissRating();
+    }
+
+    /// <summary>Taps the close button of every full-screen test ad on the screen, as a player would.</summary>
+    public void CloseAds()
+    {
+        for (var tries = 0; tries < 10; tries++)
+        {
+            var close = Core.Do(() =>
+            {
+                var root = GameObject.Find("TestAds");
+                if (root is null)
+                {
+                    return null;
+                }
+
+                for (var i = 0; i < root.transform.childCount; i++)
+                {
+                    var view = root.transform.GetChild(i);
+                    if (view.gameObject.activeInHierarchy && view.Find("Close") is { } c && c.gameObject.activeInHierarchy)
+                    {
+                        return "TestAds/" + view.gameObject.name + "/Close";
+                    }
+                }
+
+                return null;
+            });
+            if (close is null)
+            {
+                return;
+            }
+
+            Host.TapUI(close);
+            Host.Advance(0.5f);
+        }
     }
 
     /// <summary>When the rating panel asks for stars, answers "Later".</summary>
