@@ -114,22 +114,25 @@ public sealed class AdsManagerTests
         Nothing,
     }
 
-    /// <summary>Which ad an interstitial request shows: the first choice when its switch is on and it is loaded, else the mediation ad, else the back-fill.</summary>
-    public static TheoryData<bool, bool, bool, Source> Sources => new()
+    /// <summary>Which ad an interstitial request shows (a row: first choice on, it loads, mediation fills, back-fill on): the first choice when its switch is on and it is loaded, else the mediation ad, else the back-fill.</summary>
+    public static TheoryData<bool, bool, bool, bool, Source> Sources => new()
     {
-        { true, true, true, Source.FirstChoice },
-        { false, true, true, Source.Mediation },
-        { false, false, true, Source.BackFill },
-        { false, false, false, Source.Nothing },
+        { true, true, true, true, Source.FirstChoice },
+        { true, false, true, true, Source.Mediation },
+        { false, true, true, true, Source.Mediation },
+        { false, true, false, true, Source.BackFill },
+        { false, true, false, false, Source.Nothing },
     };
 
     [Theory]
     [MemberData(nameof(Sources))]
-    public void An_interstitial_comes_from_the_first_choice_the_mediation_sdk_or_the_back_fill(bool firstOn, bool mediationFills, bool backFill, Source expected)
+    public void An_interstitial_comes_from_the_first_choice_the_mediation_sdk_or_the_back_fill(bool firstOn, bool firstLoads, bool mediationFills, bool backFill, Source expected)
     {
         var settings = "\"sdk.remoteConfig.values.inter_admob_first_on_off\": " + (firstOn ? "true" : "false")
+            + (firstLoads ? string.Empty : ", \"sdk.remoteConfig.values.INTER_ADMOB_FIRST_UNIT_ID\": \"\"")
             + (mediationFills ? string.Empty : ", \"sdk.ads.fillRate\": 1, \"ads.mediation.interstitialUnitId\": \"\"");
-        using var run = Started(settings);
+        // An empty first-choice unit fails its load, so the wait for the fetched units is left to the seconds below.
+        using var run = Started(settings, fetched: firstLoads);
         run.Do(() =>
         {
             AdsManager.Instance._isUseAdmobIntersBackFill = backFill;
