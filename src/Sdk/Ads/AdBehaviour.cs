@@ -68,9 +68,13 @@ internal static class AdBehaviour
     /// <summary>How many starts of the second network have been asked for in this run.</summary>
     public static int CountStart() => ++States.Value.SecondNetworkStarts;
 
+    /// <summary>The settings sections that hold this app's ad units, in the order they are searched.</summary>
+    private static readonly string[] UnitSections = { "ads", SdkSettings.Prefix + "remoteConfig.values", "remoteConfig.defaults" };
+
     /// <summary>
-    /// The name of the setting that holds <paramref name="unitId"/>: one of "ads.*" or
-    /// "sdk.remoteConfig.values.*"; "(no unit)" for an empty one, "(unknown unit)" for one no setting holds.
+    /// The name of the setting that holds <paramref name="unitId"/>: one of "ads.*", "sdk.remoteConfig.values.*" or
+    /// "remoteConfig.defaults.*" (the game's defaults of remote values); "(no unit)" for an empty one, "(unknown unit)"
+    /// for one no setting holds.
     /// </summary>
     public static string UnitKey(string? unitId)
     {
@@ -79,19 +83,14 @@ internal static class AdBehaviour
             return "(no unit)";
         }
 
-        foreach (var pair in Settings.GetSection("ads"))
+        foreach (var section in UnitSections)
         {
-            if (pair.Value == unitId)
+            foreach (var pair in Settings.GetSection(section))
             {
-                return "ads." + pair.Key;
-            }
-        }
-
-        foreach (var pair in Settings.GetSection(SdkSettings.Prefix + "remoteConfig.values"))
-        {
-            if (pair.Value == unitId)
-            {
-                return SdkSettings.Prefix + "remoteConfig.values." + pair.Key;
+                if (pair.Value == unitId)
+                {
+                    return section + "." + pair.Key;
+                }
             }
         }
 

@@ -132,4 +132,23 @@ public sealed class AdsManagerViewsTests
             Directory.Delete(folder, true);
         }
     }
+
+    [Fact]
+    public void On_a_first_launch_the_ads_asked_for_before_the_first_fetch_ends_load_with_their_units()
+    {
+        // Nothing is cached yet and the fetch is slow: the second network's ads and the medium rectangle are asked for
+        // while the remote values are still the game's own defaults.
+        using var run = AdsRun.Start("\"sdk.remoteConfig.fetchSeconds\": 60", fetched: false);
+        run.Do(() =>
+        {
+            AdsManager.Instance.Init();
+            run.Admob.Init();
+        });
+        run.Seconds(2.5f);
+
+        Assert.Equal(0, AdsRun.Logged("the ad unit identifier is empty"));
+        var loaded = run.Ads().Where(l => l.StartsWith("loaded ", StringComparison.Ordinal) && !l.Contains(" ads.", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(new[] { "loaded appOpen OPEN_AD_UNIT_ID", "loaded interstitial INTER_ADMOB_FIRST_UNIT_ID", "loaded interstitial INTER_MAX_FAIL_UNIT_ID", "loaded mrec MREC_AD_UNIT_ID" }, loaded);
+        Assert.True(run.Do(() => run.Aoa.HasAd));
+    }
 }

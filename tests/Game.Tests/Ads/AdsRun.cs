@@ -7,7 +7,7 @@ namespace Game.Tests.Ads;
 
 /// <summary>
 /// A headless run of the service layer for the advertising tests: analytics ready and the remote values fetched at
-/// once, so the ad units are the settings' "sdk.remoteConfig.values.*" once <see cref="Fetched"/> has run, and without the
+/// once, so the remote values are the settings' "sdk.remoteConfig.values.*" once <see cref="Fetched"/> has run, and without the
 /// consent step, so game time runs from the start and nothing starts the ad SDKs but the test. Extra
 /// settings (flat dotted keys) go over those.
 /// </summary>
@@ -29,7 +29,13 @@ internal sealed class AdsRun : IDisposable
     public static AdsRun Start(string extra = "", string? folder = null, bool fetched = true)
     {
         var settings = "{ " + Fast + (extra.Length > 0 ? ", " + extra : string.Empty) + " }";
-        var run = new AdsRun(ServicesRun.Start(settings, folder, beforeBoot: WithoutConsentStep));
+        var fetches = new int[1];
+        var run = new AdsRun(ServicesRun.Start(settings, folder, beforeBoot: () =>
+        {
+            WithoutConsentStep();
+            RemoteConfigControl.OnFetchDone += () => fetches[0]++;
+        }));
+        run._fetches = fetches;
         if (fetched)
         {
             run.Fetched();
@@ -54,13 +60,15 @@ internal sealed class AdsRun : IDisposable
 
     private int _skipped;
 
+    private int[] _fetches = new int[1];
+
     /// <summary>Switches the consent step of the services template off, so it neither holds game time nor starts the SDKs.</summary>
     public static void WithoutConsentStep() =>
         Resources.Load<GameObject>(Bootstrapper3rd.ServicesResource)!.GetComponent<Temb.GoogleMobileAds.GoogleMobileAdsController>()!.enabled = false;
 
-    /// <summary>Runs until the first remote fetch has put the ad units in place.</summary>
+    /// <summary>Runs until the first remote fetch has ended and its values are the game's.</summary>
     public void Fetched() =>
-        Assert.True(Host.RunUntil(() => AdmobManager.Instance!.InterFirstAdUnitId.Length > 0, 5f), "the remote values never arrived");
+        Assert.True(Host.RunUntil(() => _fetches[0] > 0, 5f), "the remote fetch never ended");
 
     public void Do(Action a) => Run.Do(a);
 

@@ -1,16 +1,27 @@
+using Engine;
 using Kind = RemoteVariableInfo.EnumVariable;
 
 namespace Game.Content;
 
 /// <summary>
 /// The remote-configuration asset as the editor made it: every key of <see cref="EnumRemoteVarible"/> with the value
-/// type its readers expect and its default. Ad unit identifiers have empty defaults: they are settings, and reach the
-/// game as remote values (the local service's "sdk.remoteConfig.values").
+/// type its readers expect and its default. The text keys (the ad unit identifiers) are settings: their defaults are
+/// the settings "remoteConfig.defaults.KEY" (empty when unset), which the game reads until the first fetch of its first
+/// launch has ended, so the ads requested before then already have their units.
 /// </summary>
 internal static class RemoteConfigAsset
 {
-    public static RemoteVariableInfoSO Build()
+    /// <summary>The settings section of the text keys' defaults.</summary>
+    public const string DefaultsSection = "remoteConfig.defaults.";
+
+    public static RemoteVariableInfoSO Build(SettingsStore settings)
     {
+        RemoteVariableInfo Text(EnumRemoteVarible key)
+        {
+            var value = settings.GetString(DefaultsSection + key) ?? string.Empty;
+            return new() { Type = key, TypeVariable = Kind.StringValue, DefaultValueString = value, ValueString = value };
+        }
+
         var asset = new RemoteVariableInfoSO
         {
             _remoteVariableInfos = new[]
@@ -74,7 +85,4 @@ internal static class RemoteConfigAsset
 
     private static RemoteVariableInfo Double(EnumRemoteVarible key, double value) =>
         new() { Type = key, TypeVariable = Kind.DoubleValue, DefaultValueDouble = value, ValueDouble = value };
-
-    private static RemoteVariableInfo Text(EnumRemoteVarible key) =>
-        new() { Type = key, TypeVariable = Kind.StringValue };
 }

@@ -45,7 +45,7 @@ internal static class ServicesBuilder
         adjust.adjRewardsLoadFail = Token(settings, nameof(adjust.adjRewardsLoadFail));
         adjust.adjRewardsCompleted = Token(settings, nameof(adjust.adjRewardsCompleted));
 
-        services.AddComponent<RemoteConfigControl>()._remoteVariableInfoSO = RemoteConfigAsset.Build();
+        services.AddComponent<RemoteConfigControl>()._remoteVariableInfoSO = RemoteConfigAsset.Build(settings);
         AdsServicesBuilder.Build(services, settings);
         services.AddComponent<NotificationHelper>();
         services.AddComponent<NotificationManager>()._data = NotificationTexts.Build();
