@@ -20,12 +20,18 @@ internal sealed class CoreHost : IDisposable
     /// <summary>
     /// Sets up a run; <paramref name="beforeBoot"/> runs with the runtime current, before the first scene. Unless
     /// <paramref name="tutorial"/>, the tutorial counts as done (the preference "Tutorial_complete" is 1), so a run
-    /// plays the game itself.
+    /// plays the game itself. Unless <paramref name="appOpenFills"/>, the local ads leave app-open requests unfilled, so
+    /// no app-open ad covers the first entry into play.
     /// </summary>
-    public static CoreHost Start(int seed = 1, Action? beforeBoot = null, bool boot = true, bool tutorial = false)
+    public static CoreHost Start(int seed = 1, Action? beforeBoot = null, bool boot = true, bool tutorial = false, bool appOpenFills = false)
     {
         GameStatics.ResetAll();
         var host = HeadlessHost.CreateForTest(seed, new[] { typeof(GameSetup).Assembly });
+        if (!appOpenFills)
+        {
+            File.WriteAllText(Path.Combine(host.Runtime.DataFolder, "settings.json"), "{ \"sdk.ads.appOpen.fillRate\": 0 }");
+        }
+
         GameSetup.Register(host.Runtime);
         if (!tutorial)
         {
@@ -47,9 +53,9 @@ internal sealed class CoreHost : IDisposable
     }
 
     /// <summary>Boots and runs frames until the game scene is the active scene and the consent step has given game time back.</summary>
-    public static CoreHost StartInGame(int seed = 1, Action? beforeBoot = null, bool tutorial = false)
+    public static CoreHost StartInGame(int seed = 1, Action? beforeBoot = null, bool tutorial = false, bool appOpenFills = false)
     {
-        var core = Start(seed, beforeBoot, tutorial: tutorial);
+        var core = Start(seed, beforeBoot, tutorial: tutorial, appOpenFills: appOpenFills);
         Assert.True(core.Host.RunUntil(() => SceneManager.GetActiveScene().name == "Game" && GameManager.Instance.IsAlive() && !Temb.GoogleMobileAds.StartUpTimeHold.IsHeld, 2f));
         return core;
     }

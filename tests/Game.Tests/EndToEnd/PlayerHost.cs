@@ -26,8 +26,8 @@ internal sealed class PlayerHost : IDisposable
     /// <summary>A first start: no saves, past the loading screen; the tutorial runs only when asked for.</summary>
     public static PlayerHost FirstStart(int seed, bool tutorial = false, bool ads = false)
     {
-        // With ads, the rating moment is past, so interstitials show where the game places them.
-        var core = CoreHost.StartInGame(seed, ads ? () => SavePackage.Save("PanelRating_IsCallShowRate", true) : null, tutorial: tutorial);
+        // With ads, the rating moment is past, so interstitials show where the game places them, and the app-open ad fills.
+        var core = CoreHost.StartInGame(seed, ads ? () => SavePackage.Save("PanelRating_IsCallShowRate", true) : null, tutorial: tutorial, appOpenFills: ads);
         Assert.True(core.Host.RunUntil(() => core.Do(() => EngineObject.FindFirstObjectByType<LoadingOpenGame>() is null), 15f), "the loading screen never went");
         core.Host.RunFrames(5);
         return new PlayerHost(core);

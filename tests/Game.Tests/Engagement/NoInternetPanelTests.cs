@@ -108,7 +108,7 @@ public sealed class NoInternetPanelTests
         // The medium rectangle, on screen before the first loss only, is put away once and asked back once, at the end
         // of the first visible period; every end of a hide tries to start the ads again.
         Assert.Equal(1, log.Count(l => l == "AdsManager: medium rectangle hidden"));
-        Assert.Equal(Math.Min(periods, 1), log.Count(l => l == "AdsManager: no medium rectangle"));
+        Assert.Equal(Math.Min(periods, 1), log.Count(l => l.StartsWith("AdsManager: medium rectangle asked for", StringComparison.Ordinal)));
         Assert.Equal(periods, log.Count(l => l is "AdsManager: no mediation SDK to start again" or "AdsManager: starting the mediation SDK again"));
     }
 
@@ -130,7 +130,7 @@ public sealed class NoInternetPanelTests
         game.Advance(Settle);
 
         Assert.Equal(1, log.Count(l => l == "AdsManager: medium rectangle hidden"));
-        Assert.Equal(1, log.Count(l => l == "AdsManager: no medium rectangle"));
+        Assert.Equal(1, log.Count(l => l.StartsWith("AdsManager: medium rectangle asked for", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -171,7 +171,7 @@ public sealed class RewardAndTreasureTests
         s.Host.Advance(Burst);
         Assert.Equal(0f, s.TimeScale);
         Assert.False(s.Do(() => panel.IsAlive() && panel.gameObject.activeSelf));
-        Assert.Equal(1, log.Count(l => l == "AdsManager: no medium rectangle"));
+        Assert.Equal(1, log.Count(l => l.StartsWith("AdsManager: medium rectangle asked for", StringComparison.Ordinal)));
         Assert.Equal(1, log.Count(l => l == "AdsManager: medium rectangle hidden"));
     }
 }

@@ -330,9 +330,13 @@ public class AdsManager : Behaviour
     /// <summary>Shows the medium rectangle centred horizontally, its top at 85 % of the height the rectangle leaves free.</summary>
     public void ShowMRecBottomCenterOnBanner()
     {
-        if (!_isMrecLoaded || IsRemoveAds() || !AdsRemote.Bool(EnumRemoteVarible.mrec_ad_on_off, false))
+        if (IsRemoveAds() || !AdsRemote.Bool(EnumRemoteVarible.mrec_ad_on_off, false))
         {
-            Log.Info("AdsManager: no medium rectangle");
+            Log.Info("AdsManager: medium rectangle asked for; none while ads are removed or its switch is off");
+        }
+        else
+        {
+            Log.Info(_isMrecLoaded ? "AdsManager: medium rectangle asked for" : "AdsManager: medium rectangle asked for; it shows once it has loaded");
         }
 
         var scale = Screen.dpi / 160f;
