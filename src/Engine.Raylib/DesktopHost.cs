@@ -51,7 +51,10 @@ public sealed class DesktopHost : IDisposable
         RaylibLog.Route();
         // No multisampling: sprites carry their own anti-aliased edges, and it nearly doubles the cost of a frame on a
         // software renderer (a virtual screen).
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Raylib would stop its loop inside the event poll while the window is minimised and let it go on once restored,
+        // both within one frame, so the game would never hear that it went to the background: the loop keeps running
+        // and the host itself holds the game while minimised (see IdleWhileMinimised).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(windowWidth, windowHeight, title);
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
@@ -101,6 +104,12 @@ public sealed class DesktopHost : IDisposable
             UpdateViewport();
             PollInput();
             UpdatePause();
+            if (Raylib.IsWindowMinimized())
+            {
+                IdleWhileMinimised();
+                continue;
+            }
+
             BeforeFrame?.Invoke(FrameCount);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
@@ -244,6 +253,19 @@ public sealed class DesktopHost : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// A frame of a minimised window: as a phone suspends a game in the background, nothing is stepped, drawn or counted;
+    /// the empty frame only polls the window's events, a few times a second.
+    /// </summary>
+    private static void IdleWhileMinimised()
+    {
+        Raylib.BeginDrawing();
+        Raylib.EndDrawing();
+        Raylib.WaitTime(MinimisedPollSeconds);
+    }
+
+    private const double MinimisedPollSeconds = 0.1;
 
     private void UpdatePause()
     {

@@ -239,6 +239,7 @@ public sealed class Runtime : IDisposable
         }
 
         _paused = paused;
+        Log.Info(paused ? "the application went to the background" : "the application came back from the background");
         WithContext(() => Lifecycle.Pauses.Run(static (b, p) => b.CallOnApplicationPause(p), paused));
     }
 

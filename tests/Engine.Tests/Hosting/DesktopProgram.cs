@@ -43,6 +43,16 @@ internal static class DesktopProgram
     public static string? Missing(bool needsVirtualScreen) =>
         Program.Value.Problem ?? (needsVirtualScreen && VirtualScreenOrNull is null ? NoVirtualScreen : null);
 
+    /// <summary>The programs a test needs to minimise and restore a window, or null when all are installed.</summary>
+    public static string? MissingWindowManager()
+    {
+        var missing = new[] { ("Xvfb", "xvfb"), ("openbox", "openbox"), ("xdotool", "xdotool") }
+            .Where(p => FindOnPath(p.Item1) is null)
+            .Select(p => p.Item1 + " (package " + p.Item2 + ")")
+            .ToList();
+        return missing.Count == 0 ? null : string.Join(", ", missing) + " not installed";
+    }
+
     /// <summary>The configuration these tests were built in ("Debug", "Release").</summary>
     private static string Configuration =>
         typeof(DesktopProgram).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
