@@ -40,6 +40,9 @@ public abstract class Behaviour : Component
     internal int _invokeCount;
     internal bool _destroyHookRun;
 
+    /// <summary>The bound calls of the methods this behaviour invoked by name, made on first use.</summary>
+    internal List<(MethodInfo Method, Action Call)>? _invokeCalls;
+
     protected Behaviour()
     {
         _hooks = HookTable.For(GetType());

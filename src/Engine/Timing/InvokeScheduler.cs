@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// Delayed and repeating calls by method name on scaled game time. A call is due on the first frame at or after its time
 /// (never in the frame it was scheduled). Calls are cancelled by name, all at once, or when the owner's object is
-/// deactivated or destroyed.
+/// deactivated or destroyed. Scheduling allocates only the first time: entries of finished calls are kept for later
+/// ones, and the call of each method is made once per owner.
 /// </summary>
 internal sealed class InvokeScheduler
 {
@@ -13,6 +14,7 @@ internal sealed class InvokeScheduler
     private static readonly object Gate = new();
     private readonly Runtime _runtime;
     private readonly List<Entry> _entries = new();
+    private readonly Stack<Entry> _free = new();
 
     public InvokeScheduler(Runtime runtime) => _runtime = runtime;
 
@@ -32,7 +34,15 @@ internal sealed class InvokeScheduler
         }
 
         owner._invokeCount++;
-        _entries.Add(new Entry(owner, methodName, method.CreateDelegate<Action>(owner), _runtime.Clock.time + Math.Max(0f, delay), period, _runtime.Clock.frameCount));
+        var entry = _free.Count > 0 ? _free.Pop() : new Entry();
+        entry.Owner = owner;
+        entry.Name = methodName;
+        entry.Call = CallOf(owner, method);
+        entry.Due = _runtime.Clock.time + Math.Max(0f, delay);
+        entry.Period = period;
+        entry.Frame = _runtime.Clock.frameCount;
+        entry.Cancelled = false;
+        _entries.Add(entry);
     }
 
     public void Cancel(Behaviour owner, string? methodName)
@@ -105,7 +115,40 @@ internal sealed class InvokeScheduler
             }
         }
 
-        _entries.RemoveAll(static e => e.Cancelled);
+        // Drops finished and cancelled calls, keeping the order of the rest, and keeps their entries for later calls.
+        var write = 0;
+        for (var read = 0; read < _entries.Count; read++)
+        {
+            var e = _entries[read];
+            if (e.Cancelled)
+            {
+                e.Owner = null!;
+                e.Call = null!;
+                _free.Push(e);
+                continue;
+            }
+
+            _entries[write++] = e;
+        }
+
+        _entries.RemoveRange(write, _entries.Count - write);
+    }
+
+    /// <summary>The owner's bound call of <paramref name="method"/>, made on its first use.</summary>
+    private static Action CallOf(Behaviour owner, MethodInfo method)
+    {
+        var calls = owner._invokeCalls ??= new List<(MethodInfo, Action)>(1);
+        for (var i = 0; i < calls.Count; i++)
+        {
+            if (calls[i].Method == method)
+            {
+                return calls[i].Call;
+            }
+        }
+
+        var call = method.CreateDelegate<Action>(owner);
+        calls.Add((method, call));
+        return call;
     }
 
     private static MethodInfo? Resolve(Type type, string name)
@@ -133,24 +176,15 @@ internal sealed class InvokeScheduler
         }
     }
 
+    /// <summary>One scheduled call; kept for reuse once it is cancelled or done and the pass that saw it is over.</summary>
     private sealed class Entry
     {
-        public Entry(Behaviour owner, string name, Action call, float due, float period, int frame)
-        {
-            Owner = owner;
-            Name = name;
-            Call = call;
-            Due = due;
-            Period = period;
-            Frame = frame;
-        }
-
-        public Behaviour Owner { get; }
-        public string Name { get; }
-        public Action Call { get; }
-        public float Due { get; set; }
-        public float Period { get; }
-        public int Frame { get; }
-        public bool Cancelled { get; set; }
+        public Behaviour Owner = null!;
+        public string Name = string.Empty;
+        public Action Call = null!;
+        public float Due;
+        public float Period;
+        public int Frame;
+        public bool Cancelled;
     }
 }

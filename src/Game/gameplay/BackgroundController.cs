@@ -1,16 +1,20 @@
 using Engine;
+using MyLib.Pool2;
 
 namespace GamePlay;
 
 /// <summary>
 /// Keeps the sky above the sea alive: eight clouds drift from left to right across the sky rectangle and are replaced
 /// when they leave, and decorative birds of the bird table fly across it one after another in two chains, the second
-/// starting 15 to 20 s after the first. Clouds and birds are plain copies under this object, destroyed when their
-/// flight ends. Everything moves on scaled game time, so the sky stands still while the game is paused.
+/// starting 15 to 20 s after the first. Clouds and birds are copies under this object; one whose flight ends is put
+/// away and handed out again for a later flight, so the sky allocates nothing while it runs. Everything moves on scaled game time, so the sky stands still while the game is paused.
 /// </summary>
 public class BackgroundController : Behaviour
 {
     public const int CloudCount = 8;
+
+    /// <summary>Birds flying at once: one per chain.</summary>
+    private const int BirdChains = 2;
 
     private const string SpawnBirdName = nameof(SpawnBird);
 
@@ -25,9 +29,15 @@ public class BackgroundController : Behaviour
 
     private float _moveDistance;
     private bool _warnedNoBird;
+    private CopyPool<SpriteRenderer>? _cloudCopies;
+    private CopyPool<Bird>? _birdCopies;
 
     /// <summary>A fresh random cloud speed on each read, 0.1 to 0.15 world units per second.</summary>
     private static float _cloudSpeed => Rng.Range(0.1f, 0.15f);
+
+    private CopyPool<SpriteRenderer> CloudCopies => _cloudCopies ??= new CopyPool<SpriteRenderer>(transform, CloudArrived);
+
+    private CopyPool<Bird> BirdCopies => _birdCopies ??= new CopyPool<Bird>(transform, BirdArrived);
 
     private Vector3 TopRight => _topRight!.position;
 
@@ -45,6 +55,28 @@ public class BackgroundController : Behaviour
         InitCloud();
         SpawnBird();
         Invoke(SpawnBirdName, Rng.Range(15f, 20f));
+        Prewarm();
+    }
+
+    /// <summary>
+    /// Enough idle copies, made with the scene, that no flight has to make one: as many clouds of each template as the
+    /// sky holds, and one bird of each kind for each chain.
+    /// </summary>
+    private void Prewarm()
+    {
+        foreach (var cloud in _clouds)
+        {
+            CloudCopies.Prewarm(cloud, CloudCount);
+        }
+
+        var birds = GlobalObject.Instance?.DataManager.BirdDataSO.BirdsData ?? Array.Empty<BirdData>();
+        foreach (var bird in birds)
+        {
+            if (bird.BirdPrefab is { } template)
+            {
+                BirdCopies.Prewarm(template, BirdChains, ReadyToFly);
+            }
+        }
     }
 
     /// <summary>The first eight clouds, anywhere in the sky, each drifting to the right edge.</summary>
@@ -89,7 +121,7 @@ public class BackgroundController : Behaviour
             return;
         }
 
-        var bird = EngineObject.Instantiate(template, transform);
+        var bird = BirdCopies.Take(template);
         bird.gameObject.SetActive(true);
         bird.ShowFly();
         bird.SetActiveInfo(false);
@@ -109,12 +141,7 @@ public class BackgroundController : Behaviour
 
         bird.transform.position = new Vector3(fromX, y, 0f);
         bird.transform.localScale = Vector3.One * Rng.Range(0.7f, 1f);
-        var go = bird.gameObject;
-        bird.transform.MoveX(toX, Rng.Range(20f, 30f)).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            EngineObject.Destroy(go);
-            SpawnBird();
-        });
+        bird.transform.MoveX(toX, Rng.Range(20f, 30f)).SetEase(Ease.Linear).OnComplete(BirdCopies.Finished(bird));
     }
 
     /// <summary>Any x within <paramref name="xRange"/>, any y within <paramref name="yRange"/>.</summary>
@@ -123,18 +150,30 @@ public class BackgroundController : Behaviour
 
     private SpriteRenderer NewCloud()
     {
-        var cloud = EngineObject.Instantiate(_clouds[Rng.Range(0, _clouds.Length)], transform);
+        var cloud = CloudCopies.Take(_clouds[Rng.Range(0, _clouds.Length)]);
         cloud.gameObject.SetActive(true);
         return cloud;
     }
 
-    private void Drift(SpriteRenderer cloud, float seconds)
+    private void Drift(SpriteRenderer cloud, float seconds) =>
+        cloud.transform.MoveX(TopRight.X, seconds).SetEase(Ease.Linear).OnComplete(CloudCopies.Finished(cloud));
+
+    /// <summary>A bird copy shown once as it flies, so that its flying rig is set up with the scene.</summary>
+    private static void ReadyToFly(Bird bird)
     {
-        var go = cloud.gameObject;
-        cloud.transform.MoveX(TopRight.X, seconds).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            EngineObject.Destroy(go);
-            SpawnCloud();
-        });
+        bird.gameObject.SetActive(true);
+        bird.ShowFly();
+    }
+
+    private void CloudArrived(SpriteRenderer cloud)
+    {
+        CloudCopies.Return(cloud);
+        SpawnCloud();
+    }
+
+    private void BirdArrived(Bird bird)
+    {
+        BirdCopies.Return(bird);
+        SpawnBird();
     }
 }

@@ -137,6 +137,42 @@ public sealed class SchedulingTests : IDisposable
     }
 
     [Fact]
+    public void AChainOfInvokesKeepsItsRhythmWhileOtherCallsAreCancelledAndScheduledAgain()
+    {
+        var a = MakeSequencer();
+        var b = MakeSequencer();
+        _host.Do(() =>
+        {
+            a.Invoke("Chain", 0.5f);
+            b.InvokeRepeating("Ping", 0.1f, 0.1f);
+        });
+        _host.Advance(1.1f);
+        var pinged = b.Invoked;
+        Assert.InRange(pinged, 9, 11);
+
+        // The cancelled calls make room for new ones: the call scheduled next is b's, never a's chain.
+        _host.Do(() => b.CancelInvoke());
+        _host.RunFrames(1);
+        _host.Do(() => b.Invoke("Ping", 10f));
+        _host.Advance(2f);
+        Assert.Equal(pinged, b.Invoked);
+        Assert.True(_host.Do(() => b.IsInvoking("Ping")));
+        Assert.True(_host.Do(() => a.IsInvoking("Chain")));
+        Assert.Equal(6, a.ChainTimes.Count);
+        Assert.InRange(a.ChainTimes[0], 0.5f, 0.5f + (1.5f / 60f));
+        for (var i = 1; i < a.ChainTimes.Count; i++)
+        {
+            Assert.InRange(a.ChainTimes[i] - a.ChainTimes[i - 1], 0.5f - 1e-4f, 0.5f + (1.5f / 60f));
+        }
+
+        // However many rounds the chain ran, it has one bound call.
+        Assert.Single(a._invokeCalls!);
+        _host.Do(() => b.CancelInvoke("Ping"));
+        _host.Advance(10f);
+        Assert.Equal(pinged, b.Invoked);
+    }
+
+    [Fact]
     public void DelayedCallsAndEngineDelaysFollowTheirClocks()
     {
         var order = new List<string>();

@@ -87,4 +87,13 @@ internal sealed class Sequencer : Behaviour
     }
 
     private void Ping() => Invoked++;
+
+    /// <summary>Game times at which <see cref="Chain"/> ran; each run invokes it again half a second later.</summary>
+    public List<float> ChainTimes { get; } = new();
+
+    private void Chain()
+    {
+        ChainTimes.Add(Time.time);
+        Invoke(nameof(Chain), 0.5f);
+    }
 }

@@ -30,7 +30,7 @@ public sealed class CabinCloudsTests
     });
 
     [Fact]
-    public void FiveCloudsDriftRightAndEachOneEnteringAtTheLeftCrossesInTwentyToThirtySeconds()
+    public void FiveCloudsDriftRightAndEachOneEnteringAtTheLeftCrossesInTwentyToThirtySecondsOnReusedCopies()
     {
         using var host = HeadlessHost.CreateForTest(seed: 3);
         host.Boot();
@@ -50,8 +50,11 @@ public sealed class CabinCloudsTests
                 }
             }
         });
+        // A flight that entered at the left edge, by the copy flying it: when it entered and where the copy was last.
+        var flights = new Dictionary<SpriteRenderer, (float Since, float LastX)>();
         var crossings = new List<float>();
-        var entered = new Dictionary<SpriteRenderer, float>();
+        var copies = new HashSet<SpriteRenderer>();
+        var entered = 0;
         var mirrored = 0;
         for (var step = 0; step < 60 * 120; step++)
         {
@@ -60,24 +63,33 @@ public sealed class CabinCloudsTests
             {
                 Assert.Equal(BackgroundController.CloudCount, sky.Clouds.Count);
                 Assert.Equal(BackgroundController.CloudCount, sky.transform.GetComponentsInChildren<SpriteRenderer>().Length);
-                foreach (var cloud in sky.Clouds)
+
+                // A flight is over once its copy has left the sky or is back at the left edge for the next one.
+                foreach (var (cloud, flight) in flights.ToArray())
                 {
-                    var p = cloud.transform.position;
-                    Assert.InRange(p.X, Left, Right);
-                    Assert.InRange(p.Y, 0f, 2f);
-                    if (p.X == Left && !entered.ContainsKey(cloud))
+                    var x = cloud.transform.position.X;
+                    if (!sky.Clouds.Contains(cloud) || x < flight.LastX)
                     {
-                        entered[cloud] = Time.time;
-                        mirrored += cloud.flipX ? 1 : 0;
+                        crossings.Add(Time.time - flight.Since);
+                        flights.Remove(cloud);
+                    }
+                    else
+                    {
+                        flights[cloud] = (flight.Since, x);
                     }
                 }
 
-                foreach (var (cloud, since) in entered)
+                foreach (var cloud in sky.Clouds)
                 {
-                    if (!cloud.IsAlive() && !float.IsNaN(since))
+                    copies.Add(cloud);
+                    var p = cloud.transform.position;
+                    Assert.InRange(p.X, Left, Right);
+                    Assert.InRange(p.Y, 0f, 2f);
+                    if (p.X == Left && !flights.ContainsKey(cloud))
                     {
-                        crossings.Add(Time.time - since);
-                        entered[cloud] = float.NaN;
+                        flights[cloud] = (Time.time, p.X);
+                        entered++;
+                        mirrored += cloud.flipX ? 1 : 0;
                     }
                 }
             });
@@ -90,7 +102,11 @@ public sealed class CabinCloudsTests
         }
 
         // About half of the clouds that enter are mirrored.
-        Assert.InRange(mirrored, 1, entered.Count - 1);
+        Assert.InRange(mirrored, 1, entered - 1);
+
+        // Copies are reused: never more of a template than clouds in the sky, however many flights there were.
+        Assert.True(entered > 2 * BackgroundController.CloudCount, entered + " clouds entered");
+        Assert.InRange(copies.Count, BackgroundController.CloudCount, 2 * BackgroundController.CloudCount);
     }
 
     [Fact]

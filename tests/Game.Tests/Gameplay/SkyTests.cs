@@ -16,27 +16,38 @@ public sealed class SkyTests
         var first = Clouds(core);
         Assert.Equal(8, first.Length);
         var startX = core.Do(() => first.Select(c => c.transform.position.X).ToArray());
-        var replaced = 0;
+        var lastX = (float[])startX.Clone();
+
+        // A cloud that reached the edge is put away or already back at the left edge on its next flight.
+        var replaced = new bool[first.Length];
         for (var step = 0; step < 40; step++)
         {
             core.Host.Advance(5f);
             var now = Clouds(core);
             Assert.Equal(8, now.Length);
-            replaced = core.Do(() => first.Count(c => !c.IsAlive()));
+            core.Do(() =>
+            {
+                for (var i = 0; i < first.Length; i++)
+                {
+                    var x = first[i].transform.position.X;
+                    replaced[i] |= !first[i].gameObject.activeInHierarchy || x < lastX[i];
+                    lastX[i] = x;
+                }
+            });
         }
 
-        // 200 s at 0.1 to 0.15 units a second: the survivors moved right by 20 to 30 units, some reached the edge.
+        // 200 s at 0.1 to 0.15 units a second: the first flights still going moved right by 20 to 30 units, some ended.
         core.Do(() =>
         {
             for (var i = 0; i < first.Length; i++)
             {
-                if (first[i].IsAlive())
+                if (!replaced[i])
                 {
                     Assert.InRange(first[i].transform.position.X - startX[i], 19.9f, 30.1f);
                 }
             }
         });
-        Assert.True(replaced > 0, "no cloud reached the right edge in 200 s");
+        Assert.True(replaced.Any(r => r), "no cloud reached the right edge in 200 s");
     }
 
     [Fact]
@@ -73,5 +84,21 @@ public sealed class SkyTests
             core.Host.Advance(5f);
             Assert.Equal(2, Birds(core));
         }
+    }
+
+    [Fact]
+    public void LaterFlightsReuseTheCopiesMadeWithTheSky()
+    {
+        using var core = CoreHost.StartInGame();
+        int[] Copies() => core.Do(() =>
+        {
+            var sky = EngineObject.FindFirstObjectByType<BackgroundController>()!.transform;
+            return Enumerable.Range(0, sky.childCount).Select(i => sky.GetChild(i).gameObject.InstanceId).Order().ToArray();
+        });
+        var first = Copies();
+
+        // Five minutes: a dozen bird flights and some clouds across the whole sky.
+        core.Host.Advance(300f);
+        Assert.Equal(first, Copies());
     }
 }

@@ -1,12 +1,14 @@
 using Engine;
 using Engine.Rendering;
+using MyLib.Pool2;
 
 namespace GamePlay.Cook;
 
 /// <summary>
 /// The sky behind the cabin window: five clouds drifting left to right inside the rectangle of its two corners, each
 /// at its own speed (0.2 to 0.3 world units per second, game time). It scatters five when it is created; a cloud that
-/// reaches the right edge is destroyed and a new one, mirrored half of the time, enters at the left edge. With no
+/// reaches the right edge is put away and a new one, mirrored half of the time, enters at the left edge (the copies put
+/// away are handed out again, so the sky allocates nothing while it runs). With no
 /// cloud templates it makes no clouds (logged once).
 /// </summary>
 public class BackgroundController : Behaviour
@@ -27,6 +29,8 @@ public class BackgroundController : Behaviour
     private float _moveDistance;
 
     private readonly List<SpriteRenderer> _live = new();
+
+    private CopyPool<SpriteRenderer>? _copies;
 
     /// <summary>The clouds in the sky now.</summary>
     internal IReadOnlyList<SpriteRenderer> Clouds => _live;
@@ -49,7 +53,15 @@ public class BackgroundController : Behaviour
             cloud.transform.position = new Vector3(x, y, 0f);
             Drift(cloud, (right - x) / Speed());
         }
+
+        // Idle copies made with the scene, enough that no cloud entering later has to make one.
+        foreach (var template in _clouds)
+        {
+            Copies.Prewarm(template, CloudCount);
+        }
     }
+
+    private CopyPool<SpriteRenderer> Copies => _copies ??= new CopyPool<SpriteRenderer>(transform, Arrived);
 
     private void SpawnCloud()
     {
@@ -66,22 +78,28 @@ public class BackgroundController : Behaviour
 
     private SpriteRenderer Make()
     {
-        var cloud = Instantiate(_clouds[Rng.Range(0, _clouds.Length)], transform);
+        var template = _clouds[Rng.Range(0, _clouds.Length)];
+        var cloud = Copies.Take(template);
+        cloud.flipX = template.flipX;
         _live.Add(cloud);
         return cloud;
     }
 
-    private void Drift(SpriteRenderer cloud, float seconds)
+    private void Drift(SpriteRenderer cloud, float seconds) =>
+        cloud.transform.MoveX(_topRight!.position.X, seconds).SetEase(Ease.Linear).OnComplete(Copies.Finished(cloud));
+
+    private void Arrived(SpriteRenderer cloud)
     {
-        cloud.transform.MoveX(_topRight!.position.X, seconds).SetEase(Ease.Linear).OnComplete(() =>
+        _live.Remove(cloud);
+        if (this.IsAlive())
         {
-            _live.Remove(cloud);
+            Copies.Return(cloud);
+            SpawnCloud();
+        }
+        else
+        {
             Destroy(cloud.gameObject);
-            if (this.IsAlive())
-            {
-                SpawnCloud();
-            }
-        });
+        }
     }
 
     private static float Speed() => Rng.Range(MinSpeed, MaxSpeed);
