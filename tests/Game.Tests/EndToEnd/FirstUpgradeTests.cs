@@ -61,6 +61,9 @@ public sealed class FirstUpgradeTests
             var calls = player.Core.Do(() => Sdk.SdkJournal.Named("ads").ReadLines()
                 .Select(l => l.GetProperty("call").GetString() + " " + (l.TryGetProperty("format", out var f) ? f.GetString() : "")).ToList());
             Assert.Contains("close interstitial", calls);
+
+            // The first entry into play showed the app-open ad, which the player closed too.
+            Assert.Contains("close appOpen", calls);
         }
     }
 }
