@@ -4,13 +4,40 @@ namespace Bench;
 
 /// <summary>
 /// Samples the runtime's allocation ticks (one event about every 100 KB allocated) and counts them by type, so a bench
-/// run with <c>--alloc-types</c> names what its frames allocate.
+/// run with <c>--alloc-types</c> names what its frames allocate. Only samples taken while measured frames run count:
+/// the measuring code brackets its frames with <see cref="BeginMeasured"/> and <see cref="EndMeasured"/> (after its
+/// warm-up), and the events, which arrive late on the listener's own thread, are matched to those windows by their
+/// time stamps. Run long (<c>--frames 40000</c>) to get enough samples.
 /// </summary>
 internal sealed class AllocationSampler : EventListener
 {
     private const int AllocationTick = 10;
-    private readonly Dictionary<string, (int Samples, long Bytes)> _types = new();
+    private static readonly List<(DateTime From, DateTime To)> Windows = new();
+    private static DateTime? _openSince;
+    private readonly List<(DateTime At, string Type, long Bytes)> _samples = new();
     private readonly object _gate = new();
+
+    /// <summary>Measured frames start now.</summary>
+    public static void BeginMeasured()
+    {
+        lock (Windows)
+        {
+            _openSince = DateTime.UtcNow;
+        }
+    }
+
+    /// <summary>Measured frames ended now.</summary>
+    public static void EndMeasured()
+    {
+        lock (Windows)
+        {
+            if (_openSince is { } from)
+            {
+                Windows.Add((from, DateTime.UtcNow));
+                _openSince = null;
+            }
+        }
+    }
 
     protected override void OnEventSourceCreated(EventSource source)
     {
@@ -31,18 +58,39 @@ internal sealed class AllocationSampler : EventListener
         var amount = e.PayloadNames.IndexOf("AllocationAmount64") is var a and >= 0 ? Convert.ToInt64(e.Payload![a]) : 0L;
         lock (_gate)
         {
-            var (samples, bytes) = _types.GetValueOrDefault(type);
-            _types[type] = (samples + 1, bytes + amount);
+            _samples.Add((e.TimeStamp.ToUniversalTime(), type, amount));
         }
     }
 
-    /// <summary>Prints the sampled types, the most sampled first.</summary>
+    /// <summary>Prints the types sampled during measured frames, the most sampled first, and how many samples setup took.</summary>
     public void Report()
     {
+        // Late events of the last frames still come in.
+        Thread.Sleep(500);
+        (DateTime From, DateTime To)[] windows;
+        lock (Windows)
+        {
+            windows = Windows.ToArray();
+        }
+
         lock (_gate)
         {
-            Console.WriteLine("allocation samples by type (about 100 KB each):");
-            foreach (var (type, (samples, bytes)) in _types.OrderByDescending(p => p.Value.Samples))
+            var types = new Dictionary<string, (int Samples, long Bytes)>();
+            var outside = 0;
+            foreach (var (at, type, bytes) in _samples)
+            {
+                if (!windows.Any(w => at >= w.From && at <= w.To))
+                {
+                    outside++;
+                    continue;
+                }
+
+                var (n, b) = types.GetValueOrDefault(type);
+                types[type] = (n + 1, b + bytes);
+            }
+
+            Console.WriteLine($"allocation samples by type (about 100 KB each) during {windows.Length} measured runs of frames ({outside} more outside them, in setup and warm-up):");
+            foreach (var (type, (samples, bytes)) in types.OrderByDescending(p => p.Value.Samples))
             {
                 Console.WriteLine($"  {samples,5}  {bytes / 1024.0,9:0} KB  {type}");
             }

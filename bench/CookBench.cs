@@ -76,6 +76,7 @@ public static class CookBench
         }
 
         var times = new double[frames];
+        AllocationSampler.BeginMeasured();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
@@ -86,6 +87,7 @@ public static class CookBench
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        AllocationSampler.EndMeasured();
         Array.Sort(times);
         Console.WriteLine($"headless game in the cabin, {what}, {frames} frames: median {times[frames / 2]:0.000} ms/frame, "
             + $"p95 {times[(int)(frames * 0.95)]:0.000} ms; allocated per frame: {allocated / (double)frames:0.0} bytes");

@@ -21,6 +21,7 @@ public readonly record struct FrameTimes(double[] Milliseconds, long AllocatedBy
     public static FrameTimes Measure(HeadlessHost host, int frames)
     {
         var times = new double[frames];
+        AllocationSampler.BeginMeasured();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var gcBefore = GC.CollectionCount(0);
         for (var i = 0; i < frames; i++)
@@ -30,6 +31,8 @@ public readonly record struct FrameTimes(double[] Milliseconds, long AllocatedBy
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
-        return new FrameTimes(times, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, GC.CollectionCount(0) - gcBefore);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        AllocationSampler.EndMeasured();
+        return new FrameTimes(times, allocated, GC.CollectionCount(0) - gcBefore);
     }
 }

@@ -34,6 +34,7 @@ internal sealed class GameRun : IDisposable
     public void Measure(int frames, string label)
     {
         var times = new double[frames];
+        AllocationSampler.BeginMeasured();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
@@ -43,6 +44,7 @@ internal sealed class GameRun : IDisposable
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        AllocationSampler.EndMeasured();
         Array.Sort(times);
         Console.WriteLine($"{label}: median {times[frames / 2]:0.000} ms/frame, p95 {times[(int)(frames * 0.95)]:0.000} ms, allocated {allocated / (double)frames:0.0} bytes per frame");
     }

@@ -29,7 +29,7 @@ public sealed class PlatformSystem : EngineSystem
 
     internal bool HapticsEnabled { get; set; } = true;
 
-    internal List<HapticPreset> HapticRecord { get; } = new();
+    internal List<HapticPreset> HapticRecord { get; } = new(Haptics.RecordLimit);
 
     internal NetworkReachability? NetworkOverride { get; set; }
 

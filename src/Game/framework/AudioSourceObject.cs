@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Audio;
 
@@ -7,7 +8,8 @@ namespace MyLib;
 /// One voice of the sound manager: plays one catalogue entry at a time on the audio source of its own object, records
 /// which sound it plays and whether it is taken. A sound played once frees the voice by itself: a watcher polls the
 /// playback every <see cref="_dellayToCheskSoundMs"/> ms of real time and frees the voice at the first poll after the end.
-/// A paused voice stays taken until it is resumed and has finished.
+/// A paused voice stays taken until it is resumed and has finished. The watchers are kept and reused, so playing a
+/// sound allocates nothing.
 /// </summary>
 public class AudioSourceObject : Behaviour
 {
@@ -24,6 +26,9 @@ public class AudioSourceObject : Behaviour
     // next sound.
     private int _playGeneration;
 
+    /// <summary>Watchers whose play is over, for the next plays.</summary>
+    private readonly Stack<ReleaseWatch> _idleWatches = new();
+
     /// <summary>The sound the voice plays; <see cref="SoundType.None"/> when free.</summary>
     public SoundType SourceSoundType { get; private set; } = SoundType.None;
 
@@ -32,6 +37,9 @@ public class AudioSourceObject : Behaviour
 
     /// <summary>Counts each play and stop of the voice; a new value means the sound it played has ended or been replaced.</summary>
     internal int PlayGeneration => _playGeneration;
+
+    /// <summary>Release watchers kept idle for the voice's next one-shots.</summary>
+    internal int IdleWatchers => _idleWatches.Count;
 
     /// <summary>The voice's audio source.</summary>
     public AudioSource? Source => _audioSource ??= GetComponent<AudioSource>();
@@ -85,7 +93,7 @@ public class AudioSourceObject : Behaviour
 
         if (!isLoop)
         {
-            _ = WatchRelease(_playGeneration);
+            (_idleWatches.Count > 0 ? _idleWatches.Pop() : new ReleaseWatch(this)).Start(_playGeneration);
         }
     }
 
@@ -137,29 +145,91 @@ public class AudioSourceObject : Behaviour
         }
     }
 
-    private async Task WatchRelease(int generation)
+    /// <summary>
+    /// Watches one play: polls every <see cref="_dellayToCheskSoundMs"/> ms of real time while that play is still the
+    /// voice's and is playing or paused, then frees the voice, unless the voice was destroyed or has played or stopped
+    /// since. It waits on the engine's reusable delays and resumes through one callback made with it.
+    /// </summary>
+    private sealed class ReleaseWatch
     {
-        var token = _cancellationTokenSource!.Token;
-        try
+        private readonly AudioSourceObject _voice;
+        private readonly Action _resume;
+        private ValueTaskAwaiter _wait;
+        private int _generation;
+
+        public ReleaseWatch(AudioSourceObject voice)
         {
-            while (!token.IsCancellationRequested && generation == _playGeneration && (_audioSource!.isPlaying || _isPausing))
-            {
-                await EngineDelay.WaitMilliseconds(_dellayToCheskSoundMs, realTime: true, token);
-            }
-        }
-        catch (OperationCanceledException)
-        {
-            return;
-        }
-        catch (Exception e)
-        {
-            Log.Exception("AudioSourceObject release watcher on '" + name + "'", e);
-            return;
+            _voice = voice;
+            _resume = Resume;
         }
 
-        if (!token.IsCancellationRequested && generation == _playGeneration)
+        public void Start(int generation)
         {
-            StopSound();
+            _generation = generation;
+            Poll();
+        }
+
+        private void Poll()
+        {
+            var voice = _voice;
+            var token = voice._cancellationTokenSource!.Token;
+            try
+            {
+                while (!token.IsCancellationRequested && _generation == voice._playGeneration && (voice._audioSource!.isPlaying || voice._isPausing))
+                {
+                    _wait = EngineDelay.WaitMilliseconds(voice._dellayToCheskSoundMs, realTime: true, token).GetAwaiter();
+                    if (!_wait.IsCompleted)
+                    {
+                        _wait.UnsafeOnCompleted(_resume);
+                        return;
+                    }
+
+                    _wait.GetResult();
+                }
+            }
+            catch (Exception e)
+            {
+                Failed(e);
+                return;
+            }
+
+            if (!token.IsCancellationRequested && _generation == voice._playGeneration)
+            {
+                voice.StopSound();
+            }
+
+            Done();
+        }
+
+        private void Resume()
+        {
+            try
+            {
+                _wait.GetResult();
+            }
+            catch (Exception e)
+            {
+                Failed(e);
+                return;
+            }
+
+            Poll();
+        }
+
+        private void Failed(Exception e)
+        {
+            if (e is not OperationCanceledException)
+            {
+                Log.Exception("AudioSourceObject release watcher on '" + _voice.name + "'", e);
+            }
+
+            Done();
+        }
+
+        private void Done()
+        {
+            _wait = default;
+            _voice._idleWatches.Push(this);
         }
     }
 }

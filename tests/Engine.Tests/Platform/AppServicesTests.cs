@@ -140,6 +140,26 @@ public sealed class AppServicesTests : IDisposable
     }
 
     [Fact]
+    public void TheHapticRecordKeepsTheLatestImpactsOnly()
+    {
+        _host.Do(() =>
+        {
+            // A long session: the oldest impacts make way, the newest are all there in order.
+            Haptics.Play(HapticPreset.MediumImpact);
+            for (var i = 0; i < Haptics.RecordLimit - 1; i++)
+            {
+                Haptics.Play(HapticPreset.LightImpact);
+            }
+
+            Haptics.Play(HapticPreset.HeavyImpact);
+            Assert.Equal(Haptics.RecordLimit, Haptics.Record.Count);
+            Assert.DoesNotContain(HapticPreset.MediumImpact, Haptics.Record);
+            Assert.Equal(HapticPreset.LightImpact, Haptics.Record[0]);
+            Assert.Equal(HapticPreset.HeavyImpact, Haptics.Record[^1]);
+        });
+    }
+
+    [Fact]
     public void AnAndroidIntentIsLoggedAndRecordedOnly()
     {
         _host.Do(() =>

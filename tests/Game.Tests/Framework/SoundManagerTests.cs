@@ -73,6 +73,25 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
+    public void OneShotsPlayedOneAfterAnotherEachFreeTheirVoiceOnTimeWithOneWatcherReused()
+    {
+        using var f = SoundFixture.Create();
+        var voice = f.Host.Do(() => f.Manager.PlayAudioOnce(SoundType.Attack))!;
+        Assert.True(f.Host.RunUntil(() => !voice.IsBusy, 2f));
+        for (var round = 0; round < 4; round++)
+        {
+            var start = f.Host.Runtime.Clock.unscaledTime;
+            Assert.Same(voice, f.Host.Do(() => f.Manager.PlayAudioOnce(SoundType.Attack)));
+            Assert.Equal(0, voice.IdleWatchers);
+            f.Host.Advance(0.98f);
+            Assert.True(voice.IsBusy);
+            Assert.True(f.Host.RunUntil(() => !voice.IsBusy, 1f));
+            Assert.InRange(f.Host.Runtime.Clock.unscaledTime - start, 1f, 1.25f + (2 * Frame));
+            Assert.Equal(1, voice.IdleWatchers);
+        }
+    }
+
+    [Fact]
     public void APausedOneShotKeepsItsVoiceUntilResumedAndFinished()
     {
         using var f = SoundFixture.Create();

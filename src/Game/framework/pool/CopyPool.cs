@@ -90,7 +90,10 @@ public sealed class CopyPool<T>
 
     /// <summary>The callback that hands <paramref name="copy"/> to the pool's finish handler; the same delegate every time.</summary>
     public Action Finished(T copy) =>
-        _copies.TryGetValue(copy, out var entry) ? entry.Call : () => _finished(copy);
+        _copies.TryGetValue(copy, out var entry) ? entry.Call : Unpooled(copy);
+
+    // Apart, so that the closure over the copy is made only for a copy this pool did not make.
+    private Action Unpooled(T copy) => () => _finished(copy);
 
     private Kind KindOf(T template)
     {
