@@ -151,7 +151,7 @@ public sealed class Animator : Behaviour
     internal override void OnEngineEnable()
     {
         Runtime.Current.GetSystem<AnimatorSystem>().Register(this);
-        StartOver();
+        StartOver(keepBindings: true);
     }
 
     internal override void OnEngineDisable() => Runtime.CurrentOrNull?.TryGetSystem<AnimatorSystem>()?.Unregister(this);
@@ -181,11 +181,19 @@ public sealed class Animator : Behaviour
         _bools[hash] = value;
     }
 
-    private void StartOver()
+    /// <summary>
+    /// Back to the entry state with no parameters set. <paramref name="keepBindings"/> (an animator enabled again, as a
+    /// pooled object taken back out) keeps the tracks' bindings when every one still holds, instead of making them anew.
+    /// </summary>
+    private void StartOver(bool keepBindings = false)
     {
         _triggers.Clear();
         _bools.Clear();
-        _bindings.Clear();
+        if (!keepBindings || !BindingsStillHold())
+        {
+            _bindings.Clear();
+        }
+
         _state = null;
         if (_controller?.entryState is { } entry)
         {
@@ -404,6 +412,31 @@ public sealed class Animator : Behaviour
                 }
             }
         }
+    }
+
+    /// <summary>The binding of track <paramref name="track"/> of <paramref name="clip"/>, if it was made (tests).</summary>
+    internal object? BindingOf(AnimationClip clip, int track) =>
+        _bindings.TryGetValue(clip, out var bindings) && track < bindings.Length ? bindings[track] : null;
+
+    private bool BindingsStillHold()
+    {
+        foreach (var (clip, bindings) in _bindings)
+        {
+            if (bindings.Length != clip.Tracks.Count)
+            {
+                return false;
+            }
+
+            for (var i = 0; i < bindings.Length; i++)
+            {
+                if (!bindings[i].StillHolds(this))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     private TrackBinding[] BindingsFor(AnimationClip clip)

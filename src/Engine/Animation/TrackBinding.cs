@@ -59,6 +59,38 @@ internal sealed class TrackBinding
         return binding;
     }
 
+    /// <summary>
+    /// True when the binding was made and still points at a live object under <paramref name="animator"/> whose bound
+    /// component is live and still on it. A component reached through reflection is never taken as still holding.
+    /// </summary>
+    public bool StillHolds(Animator animator)
+    {
+        if (!Resolved || !Transform.IsAlive())
+        {
+            return false;
+        }
+
+        var under = false;
+        for (var t = Transform; t is not null; t = t.parent)
+        {
+            if (ReferenceEquals(t, animator.transform))
+            {
+                under = true;
+                break;
+            }
+        }
+
+        var go = Transform!.gameObject;
+        return under && Holds(Color, go) && Holds(Alpha, go) && Holds(Sprite, go);
+    }
+
+    private static bool Holds(object? target, GameObject go) => target switch
+    {
+        null => true,
+        Component c => c.IsAlive() && ReferenceEquals(c.gameObject, go),
+        _ => false,
+    };
+
     private static IColorTarget? FindColor(GameObject go) => go.GetComponent<IColorTarget>() ?? ReflectedColorTarget.Find(go);
 
     /// <summary>The first component of <paramref name="go"/> with a public read-write property of that name and type.</summary>

@@ -201,6 +201,50 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void AnAnimatorEnabledAgainKeepsItsBindingsWhileTheyHoldAndBindsAChildThatReplacedTheBoundOne()
+    {
+        var clip = new AnimationClip("Fade", 1f)
+            .Color("Body", 0f, Color.White)
+            .Color("Body", 1f, new Color(1f, 0f, 0f, 1f));
+        var controller = new AnimatorController("Fade");
+        controller.AddState("Fade", clip);
+        var (animator, _) = Panel(controller);
+        SpriteRenderer Body() => new GameObject("Body", animator.transform, false).AddComponent<SpriteRenderer>();
+        var first = _host.Do(Body);
+        _host.Advance(0.3f);
+        var binding = _host.Do(() => animator.BindingOf(clip, 0));
+        Assert.NotNull(binding);
+        Assert.InRange(first.color.g, 0.7f, 0.85f);
+
+        // Off and on again (a pooled object taken back out): the same binding, and the clip starts over on the same child.
+        _host.Do(() =>
+        {
+            animator.gameObject.SetActive(false);
+            animator.gameObject.SetActive(true);
+        });
+        _host.Advance(0.3f);
+        Assert.Same(binding, _host.Do(() => animator.BindingOf(clip, 0)));
+        Assert.InRange(first.color.g, 0.7f, 0.85f);
+
+        // The bound child replaced while the animator was off: the new one is bound and animated.
+        _host.Do(() =>
+        {
+            animator.gameObject.SetActive(false);
+            EngineObject.Destroy(first.gameObject);
+        });
+        _host.RunFrames(1);
+        var second = _host.Do(() =>
+        {
+            var body = Body();
+            animator.gameObject.SetActive(true);
+            return body;
+        });
+        _host.Advance(0.3f);
+        Assert.NotSame(binding, _host.Do(() => animator.BindingOf(clip, 0)));
+        Assert.InRange(second.color.g, 0.7f, 0.85f);
+    }
+
+    [Fact]
     public void EventsPassTheirArgument()
     {
         var clip = new AnimationClip("Talk", 0.2f).Event(0f, "Say", "hello").Event(0.1f, "Count", 3).Event(0.2f, "Weigh", 1.5f);
