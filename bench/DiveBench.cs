@@ -1,6 +1,7 @@
 using Engine;
 using Game.Content;
 using GamePlay;
+using MyLib;
 
 namespace Bench;
 
@@ -16,6 +17,9 @@ public static class DiveBench
     public static void Run(int frames)
     {
         Log.Enabled = false;
+
+        // After the other rows of a default run: a fresh game, as in a run of this row alone.
+        GameStatics.ResetAll();
         using var host = HeadlessHost.CreateForTest(1, new[] { typeof(GameSetup).Assembly });
         GameSetup.Register(host.Runtime);
         host.Boot();

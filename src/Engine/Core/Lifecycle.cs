@@ -19,6 +19,8 @@ internal sealed class Lifecycle
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly Stack<List<Component>> _componentLists = new();
     private readonly Stack<List<Transform>> _childLists = new();
+    private readonly Stack<List<Behaviour>> _startBatches = new();
+    private readonly Stack<List<EngineObject>> _destroyBatches = new();
     private int _templateScopes;
 
     public Lifecycle(Runtime runtime)
@@ -416,16 +418,22 @@ internal sealed class Lifecycle
         var guard = 0;
         while (_pendingStart.Count > 0 && guard++ < 64)
         {
-            var batch = _pendingStart.ToArray();
-            _pendingStart.Clear();
-            foreach (var b in batch)
+            var batch = TakeBatch(_pendingStart, _startBatches);
+            try
             {
-                b._startPending = false;
-                if (b._activeAndEnabled && !b._started && !b._destroyed)
+                foreach (var b in batch)
                 {
-                    b._started = true;
-                    b.CallStart();
+                    b._startPending = false;
+                    if (b._activeAndEnabled && !b._started && !b._destroyed)
+                    {
+                        b._started = true;
+                        b.CallStart();
+                    }
                 }
+            }
+            finally
+            {
+                ReturnBatch(batch, _startBatches);
             }
         }
     }
@@ -482,24 +490,45 @@ internal sealed class Lifecycle
         var guard = 0;
         while (_destroyQueue.Count > 0 && guard++ < 64)
         {
-            var batch = _destroyQueue.ToArray();
-            _destroyQueue.Clear();
-            foreach (var obj in batch)
+            var batch = TakeBatch(_destroyQueue, _destroyBatches);
+            try
             {
-                switch (obj)
+                foreach (var obj in batch)
                 {
-                    case GameObject go:
-                        DestroyNow(go);
-                        break;
-                    case Behaviour b:
-                        TearDownComponent(b);
-                        break;
-                    case Component c:
-                        c.gameObject.RemoveComponent(c);
-                        break;
+                    switch (obj)
+                    {
+                        case GameObject go:
+                            DestroyNow(go);
+                            break;
+                        case Behaviour b:
+                            TearDownComponent(b);
+                            break;
+                        case Component c:
+                            c.gameObject.RemoveComponent(c);
+                            break;
+                    }
                 }
             }
+            finally
+            {
+                ReturnBatch(batch, _destroyBatches);
+            }
         }
+    }
+
+    /// <summary>Moves what <paramref name="queue"/> holds into a list kept for such passes (a pass may start another).</summary>
+    private static List<T> TakeBatch<T>(List<T> queue, Stack<List<T>> spare)
+    {
+        var batch = spare.Count > 0 ? spare.Pop() : new List<T>(queue.Count);
+        batch.AddRange(queue);
+        queue.Clear();
+        return batch;
+    }
+
+    private static void ReturnBatch<T>(List<T> batch, Stack<List<T>> spare)
+    {
+        batch.Clear();
+        spare.Push(batch);
     }
 
     private void TearDownComponent(Behaviour b)
