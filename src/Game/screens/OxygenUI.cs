@@ -49,8 +49,14 @@ public class OxygenUI : Behaviour
     /// <summary>The share of <paramref name="maxOxygen"/> left, 0 to 1; 0 when the dive has no oxygen.</summary>
     internal static float Share(float oxygen, float maxOxygen) => maxOxygen > 0f ? Mathf.Clamp01(oxygen / maxOxygen) : 0f;
 
-    /// <summary>The whole percent shown for a share: rounded up, 0 to 100.</summary>
-    internal static int PercentShown(float share) => Math.Clamp((int)MathF.Ceiling(share * 100f), 0, 100);
+    /// <summary>
+    /// The whole percent shown for a share: rounded up, 0 to 100. A share that is a whole percent up to float error
+    /// (3 of 20 makes 15.000001) shows that percent, not the next one.
+    /// </summary>
+    internal static int PercentShown(float share) => Math.Clamp((int)MathF.Ceiling((share * 100f) - WholePercentSlack), 0, 100);
+
+    /// <summary>How far above a whole percent a share may lie and still show it: well under one float step of a share.</summary>
+    private const float WholePercentSlack = 1e-4f;
 
     private void FindPlayer()
     {

@@ -68,6 +68,9 @@ public sealed class MoneyAndOxygenTests
     [InlineData(25f, 20f, 1f, 100)]
     [InlineData(5f, 0f, 0f, 0)]
     [InlineData(19.9f, 20f, 0.995f, 100)]
+    [InlineData(3f, 20f, 0.15f, 15)]
+    [InlineData(12f, 20f, 0.6f, 60)]
+    [InlineData(3.0002f, 20f, 0.15001f, 16)]
     public void TheGaugeShowsTheShareLeftRoundedUpBetweenNoneAndFull(float oxygen, float maxOxygen, float share, int percent)
     {
         Assert.Equal(share, OxygenUI.Share(oxygen, maxOxygen), 4);
