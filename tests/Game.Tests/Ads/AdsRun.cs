@@ -25,8 +25,11 @@ internal sealed class AdsRun : IDisposable
 
     public AdmobAOAManager Aoa => Run.Do(() => AdmobAOAManager.I!);
 
-    /// <summary>A run; given a <paramref name="folder"/> (which the caller deletes), the next launch in that data folder.</summary>
-    public static AdsRun Start(string extra = "", string? folder = null, bool fetched = true)
+    /// <summary>
+    /// A run; given a <paramref name="folder"/> (which the caller deletes), the next launch in that data folder.
+    /// <paramref name="beforeBoot"/> runs with the runtime current before the services object is made (a screen's dpi).
+    /// </summary>
+    public static AdsRun Start(string extra = "", string? folder = null, bool fetched = true, Action? beforeBoot = null)
     {
         var settings = "{ " + Fast + (extra.Length > 0 ? ", " + extra : string.Empty) + " }";
         var fetches = new int[1];
@@ -34,6 +37,7 @@ internal sealed class AdsRun : IDisposable
         {
             WithoutConsentStep();
             RemoteConfigControl.OnFetchDone += () => fetches[0]++;
+            beforeBoot?.Invoke();
         }));
         run._fetches = fetches;
         if (fetched)
