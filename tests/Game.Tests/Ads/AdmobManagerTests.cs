@@ -215,6 +215,29 @@ public sealed class AdmobManagerTests
         Assert.True(run.Do(() => AdmobManager.Instance is not null));
     }
 
+    [Fact]
+    public void A_throwing_reward_callback_is_logged_and_the_rewarded_ad_still_closes()
+    {
+        using var run = AdsRun.Start("\"sdk.ads.rewardedSeconds\": 1");
+        run.Do(() => run.Admob.Init());
+        run.Do(() => run.Admob.ShowRewarded(null));
+        run.Seconds(1.2f);
+        var calls = 0;
+        run.Do(() => run.Admob.ShowRewarded(() =>
+        {
+            calls++;
+            throw new InvalidOperationException("the screen broke");
+        }));
+        run.Seconds(1.5f);
+
+        Assert.Equal(1, calls);
+        Assert.Equal(1, AdsRun.Logged("a rewarded ad's reward callback"));
+        Assert.Equal(1, AdsRun.Logged("Rewarded ad granted a reward: 1 reward"));
+        run.Tap("TestAd_rewarded/Close");
+        run.Host.RunFrames(3);
+        Assert.False(run.Shows("TestAd_rewarded"));
+    }
+
     public static TheoryData<string, bool[]> RewardedRows => new()
     {
         // Filled: the first request of the run only loads; the next shows; the one after finds the shown ad spent.

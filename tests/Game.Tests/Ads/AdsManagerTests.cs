@@ -309,6 +309,7 @@ public sealed class AdsManagerTests
         { "analytics throws", "\"sdk.analytics.throws\": true" },
         { "remote values gone", string.Empty },
         { "second request while shown", string.Empty },
+        { "second request while the back-fill is shown", "\"ads.mediation.interstitialUnitId\": \"\"" },
     };
 
     [Theory]
@@ -322,6 +323,17 @@ public sealed class AdsManagerTests
             run.Seconds(0.1f);
         }
 
+        var backFill = mishap.Contains("back-fill", StringComparison.Ordinal);
+        if (backFill)
+        {
+            run.Do(() =>
+            {
+                AdsManager.Instance._isUseAdmobIntersBackFill = true;
+                run.Admob.Init();
+            });
+            run.Seconds(1.5f);
+        }
+
         var done = 0;
         var throws = mishap == "completion throws";
         run.Do(() => AdsManager.Instance.ShowInterstitial(() =>
@@ -333,9 +345,14 @@ public sealed class AdsManagerTests
             }
         }, "Popup_end_next_fish"));
         run.Seconds(0.5f);
-        if (mishap == "second request while shown")
+        var second = 0;
+        if (mishap.StartsWith("second request", StringComparison.Ordinal))
         {
-            run.Do(() => AdsManager.Instance.ShowInterstitial(() => { }, "Popup_end_back_boat", true));
+            // The ad on the screen is the only one: the second request ends at once, the first when its ad closes.
+            Assert.True(run.Shows("TestAd_interstitial"));
+            run.Do(() => AdsManager.Instance.ShowInterstitial(() => second++, "Popup_end_back_boat", true));
+            run.Seconds(0.5f);
+            Assert.Equal((0, 1), (done, second));
         }
 
         if (run.Shows("TestAd_interstitial"))
@@ -345,6 +362,7 @@ public sealed class AdsManagerTests
 
         run.Seconds(3f);
         Assert.Equal(1, done);
+        Assert.Equal(mishap.StartsWith("second request", StringComparison.Ordinal) ? 1 : 0, second);
         Assert.False(run.Do(() => AdsManager.Instance.HasPendingInterstitial));
     }
 

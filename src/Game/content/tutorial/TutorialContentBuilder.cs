@@ -26,7 +26,9 @@ internal static class TutorialContentBuilder
     private static readonly Vector2 ArrowWorldScale = new(1.2f, 1.2f);
     private const float ZoneHeight = 2f;
     private static readonly Vector2 BubbleSize = new(820, 190);
-    private static readonly Vector2 BubbleCenter = new(0, -120);
+
+    /// <summary>The shop's explanation bubble: over the lower part of the item's picture, clear of its level line and blurb.</summary>
+    private static readonly Vector2 BubbleCenter = new(0, UpgradeShopBuilder.InfoY + 140f);
     private static readonly Vector2 X3Size = new(380, 160);
     private static readonly Vector2 HintTextSize = new(760, 150);
 

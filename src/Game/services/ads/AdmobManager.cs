@@ -93,22 +93,14 @@ public class AdmobManager : Behaviour
     public bool IsCanShowInterFirst() => _interFirstAd is not null && _interFirstAd.CanShowAd();
 
     /// <summary>Shows the first-choice interstitial; <paramref name="callBack"/> runs once when it closes, or at once when none can be shown.</summary>
-    public void ShowInterFirst(Action? callBack)
-    {
-        _callBackCloseInterFirst = callBack;
-        ShowHeld(First, _interFirstAd);
-    }
+    public void ShowInterFirst(Action? callBack) => ShowHeld(First, _interFirstAd, callBack);
 
     public void DestroyInterFirst() => DestroyHeld(First, ref _interFirstAd);
 
     public bool IsCanShowInterstitial() => _interstitialAd is not null && _interstitialAd.CanShowAd();
 
     /// <summary>Shows the back-fill interstitial; <paramref name="callBack"/> runs once when it closes, or at once when none can be shown.</summary>
-    public void ShowInterstitial(Action? callBack)
-    {
-        _callBackCloseInters = callBack;
-        ShowHeld(BackFill, _interstitialAd);
-    }
+    public void ShowInterstitial(Action? callBack) => ShowHeld(BackFill, _interstitialAd, callBack);
 
     public void DestroyInterstitial() => DestroyHeld(BackFill, ref _interstitialAd);
 
@@ -118,9 +110,21 @@ public class AdmobManager : Behaviour
         if (_rewardedAd is not null && _rewardedAd.CanShowAd())
         {
             Log.Info(RewardedKind.Show);
+            var pending = callBack;
             _rewardedAd.Show(reward =>
             {
-                callBack?.Invoke();
+                // Paid once, whatever the ad reports after; a callback that throws is logged and the ad goes on.
+                var pay = pending;
+                pending = null;
+                try
+                {
+                    pay?.Invoke();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception("a rewarded ad's reward callback", e);
+                }
+
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "Rewarded ad granted a reward: {0} {1}", reward.Amount, reward.Type));
             });
             return;
@@ -245,18 +249,38 @@ public class AdmobManager : Behaviour
         ad = null;
     }
 
-    /// <summary>Shows the held interstitial of <paramref name="kind"/>, or runs its pending callback at once and loads one.</summary>
-    private void ShowHeld(AdKind kind, InterstitialAd? ad)
+    /// <summary>
+    /// Shows the held interstitial of <paramref name="kind"/> for a request whose <paramref name="callBack"/> then runs
+    /// when the ad closes. When none can be shown the callback runs at once and another ad is loaded, unless an ad of
+    /// this kind is still on the screen: that one keeps its own request's callback until it closes, and loads the next.
+    /// </summary>
+    private void ShowHeld(AdKind kind, InterstitialAd? ad, Action? callBack)
     {
         if (ad is not null && ad.CanShowAd())
         {
+            // A request still pending here has no ad on the screen any more: it completes before this one takes its place.
+            RunClose(kind);
+            if (ReferenceEquals(kind, First))
+            {
+                _callBackCloseInterFirst = callBack;
+            }
+            else
+            {
+                _callBackCloseInters = callBack;
+            }
+
             Log.Info(kind.Show);
             ad.Show();
             return;
         }
 
-        RunClose(kind);
-        LoadInter(kind);
+        var onScreen = (ReferenceEquals(kind, First) ? _callBackCloseInterFirst : _callBackCloseInters) is not null;
+        RunClose(callBack);
+        if (!onScreen)
+        {
+            LoadInter(kind);
+        }
+
         Log.Error(kind.NotReady);
     }
 
@@ -335,6 +359,12 @@ public class AdmobManager : Behaviour
             _callBackCloseInters = null;
         }
 
+        RunClose(callBack);
+    }
+
+    /// <summary>Runs an interstitial request's close callback; one that throws is logged.</summary>
+    private static void RunClose(Action? callBack)
+    {
         try
         {
             callBack?.Invoke();
