@@ -33,6 +33,43 @@ public sealed class AdsManagerViewsTests
         Assert.False(BannerDrawn(run));
     }
 
+    /// <summary>
+    /// A row: organic user, "interN_ad_on_off", whether the native banner overlay or the mediation banner shows, and
+    /// whether the error line "ko oganic" is logged.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false, false, true, false)]
+    [InlineData(true, true, false, true, false)]
+    [InlineData(false, true, true, false, false)]
+    [InlineData(false, false, false, true, true)]
+    public void The_banner_is_the_native_overlay_for_a_user_who_is_not_organic_while_its_switch_is_on_else_the_mediation_banner(bool organic, bool nativeOn, bool native, bool mediation, bool koLine)
+    {
+        using var run = AdsManagerTests.Started("\"sdk.remoteConfig.values.interN_ad_on_off\": " + (nativeOn ? "true" : "false"), organic: organic);
+        var calls = new List<string>();
+        run.Do(() => NativeAdPlugin.Observer = (kind, method, _) =>
+        {
+            if (kind == Sdk.NativeAds.NativeOverlayKind.Banner && method is "showNativeAd" or "hideNativeAd")
+            {
+                calls.Add(method);
+            }
+        });
+        bool NativeActive() => run.Do(() => NativeBannerController.I!.NativeAdsBannerView.gameObject.activeSelf);
+
+        run.Do(() => AdsManager.Instance.ShowBanner());
+        run.Seconds(0.2f);
+        Assert.Equal(native ? new[] { "showNativeAd" } : Array.Empty<string>(), calls);
+        Assert.Equal(native, NativeActive());
+        Assert.Equal(mediation, BannerDrawn(run));
+        Assert.Equal(koLine ? 1 : 0, Log.RecentEntries().Count(e => e.Level == LogLevel.Error && e.Message == "ko oganic"));
+
+        calls.Clear();
+        run.Do(() => AdsManager.Instance.HideBanner());
+        run.Seconds(0.2f);
+        Assert.Equal(native ? new[] { "hideNativeAd" } : Array.Empty<string>(), calls);
+        Assert.False(NativeActive());
+        Assert.False(BannerDrawn(run));
+    }
+
     [Theory]
     [InlineData("", false, true)]
     [InlineData("\"sdk.remoteConfig.values.mrec_ad_on_off\": false", false, false)]
@@ -53,6 +90,112 @@ public sealed class AdsManagerViewsTests
         run.Seconds(0.2f);
         Assert.False(MrecDrawn(run));
         Assert.False(run.Do(() => AdsManager.Instance.IsMrecShow));
+    }
+
+    /// <summary>
+    /// A row: the screen's dpi, the safe area's height (the screen is 1080 x 1920 pixels), the medium rectangle's switch,
+    /// and the top-left corner in dp where the rectangle is placed: centred across the safe area, its top at 85 % of the
+    /// height the rectangle leaves free.
+    /// </summary>
+    [Theory]
+    [InlineData(160f, 1920f, true, 390f, 1419.5f)]
+    [InlineData(320f, 1920f, true, 120f, 603.5f)]
+    [InlineData(480f, 1920f, true, 30f, 331.5f)]
+    [InlineData(320f, 1760f, true, 120f, 535.5f)]
+    [InlineData(320f, 1760f, false, 120f, 535.5f)]
+    public void The_medium_rectangle_on_the_banner_is_placed_from_the_safe_area_and_the_dpi_and_shown_only_with_its_switch_on(float dpi, float safeHeight, bool on, float xDp, float yDp)
+    {
+        using var run = AdsRun.Start(
+            "\"sdk.remoteConfig.values.mrec_ad_on_off\": " + (on ? "true" : "false"),
+            beforeBoot: () =>
+            {
+                Runtime.Current.Screen.Dpi = dpi;
+                Runtime.Current.Screen.SafeArea = new RectF(0f, 1920f - safeHeight - 40f, 1080f, safeHeight);
+            });
+        run.Do(() => AdsManager.Instance.Init());
+        run.Seconds(2.5f);
+
+        run.Do(() => AdsManager.Instance.ShowMRecBottomCenterOnBanner());
+        run.Seconds(0.2f);
+        Assert.Equal(on, MrecDrawn(run));
+        Assert.Equal(on, run.Do(() => AdsManager.Instance.IsMrecShow));
+        if (!on)
+        {
+            // Moved all the same: shown by hand, it stands where the call put it.
+            run.Do(() => MediationSdk.ShowMRec("placeholder-mrec-unit"));
+            run.Seconds(0.2f);
+            Assert.False(run.Do(() => AdsManager.Instance.IsMrecShow));
+        }
+
+        var view = run.Host.Find("TestAds/TestAd_mrec");
+        Assert.NotNull(view);
+        var (x, y) = run.Do(() =>
+        {
+            // Canvas units per dp, as the test ads lay themselves out over the whole screen.
+            var canvas = ((RectTransform)run.Host.Find("TestAds")!.transform).rect.width;
+            var perDp = canvas / (1080f / (dpi / 160f));
+            var rect = (RectTransform)view!.transform;
+            Assert.Equal(new Vector2(0f, 1f), rect.anchorMin);
+            Assert.Equal(new Vector2(0f, 1f), rect.pivot);
+            return (rect.anchoredPosition.X / perDp, -rect.anchoredPosition.Y / perDp);
+        });
+        Assert.Equal(xDp, x, 0.05f);
+        Assert.Equal(yDp, y, 0.05f);
+    }
+
+    /// <summary>A row: the full-screen ad under way while the game goes to the background.</summary>
+    [Theory]
+    [InlineData("rewarded")]
+    [InlineData("interstitial")]
+    public void No_app_open_ad_comes_on_return_while_a_full_screen_ad_is_up_and_one_comes_after_it_closed(string ad)
+    {
+        // "time_pause_to_show_AOA" 5 s and "open_ad_capping_time" 30 s, the built-in remote values.
+        // The rewarded ad is still counting down to its reward while the game is away.
+        using var run = AdsManagerTests.Started("\"sdk.ads.rewardedSeconds\": 3");
+        run.Do(() => run.Admob.Init());
+        run.Seconds(1.5f);
+        run.Do(() =>
+        {
+            if (ad == "rewarded")
+            {
+                AdsManager.Instance.ShowRewarded(() => { }, "Treasure_reward");
+            }
+            else
+            {
+                AdsManager.Instance.ShowInterstitial(() => { }, "Click_collection");
+            }
+        });
+        run.Seconds(1.5f);
+        Assert.True(run.Shows("TestAd_" + ad));
+
+        var now = new DateTime(2026, 12, 30, 10, 0, 0, DateTimeKind.Utc);
+        void AwayAndBack(float seconds) => run.Do(() =>
+        {
+            Clock.Set(now);
+            Runtime.Current.SetApplicationPaused(true);
+            now = now.AddSeconds(seconds);
+            Clock.Set(now);
+            Runtime.Current.SetApplicationPaused(false);
+        });
+
+        try
+        {
+            AwayAndBack(60f);
+            run.Seconds(0.2f);
+            Assert.False(run.Shows("TestAd_appOpen"));
+
+            run.Seconds(2f);
+            run.Tap("TestAd_" + ad + "/Close");
+            run.Seconds(0.5f);
+            Assert.False(run.Shows("TestAd_" + ad));
+            AwayAndBack(6f);
+            run.Seconds(0.2f);
+            Assert.True(run.Shows("TestAd_appOpen"));
+        }
+        finally
+        {
+            run.Do(Clock.Reset);
+        }
     }
 
     /// <summary>A row: seconds in the background, seconds since the last app-open close, and whether an app-open ad shows on return.</summary>
