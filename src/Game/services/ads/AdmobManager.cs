@@ -113,18 +113,8 @@ public class AdmobManager : Behaviour
             var pending = callBack;
             _rewardedAd.Show(reward =>
             {
-                // Paid once, whatever the ad reports after; a callback that throws is logged and the ad goes on.
-                var pay = pending;
-                pending = null;
-                try
-                {
-                    pay?.Invoke();
-                }
-                catch (Exception e)
-                {
-                    Log.Exception("a rewarded ad's reward callback", e);
-                }
-
+                // Paid once, whatever the ad reports after.
+                AdCallback.RunOnce(ref pending, RewardCallback);
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "Rewarded ad granted a reward: {0} {1}", reward.Amount, reward.Type));
             });
             return;
@@ -344,36 +334,26 @@ public class AdmobManager : Behaviour
         ad.OnAdFullScreenContentOpened += () => Log.Info(kind.Opened);
     }
 
-    /// <summary>Runs the kind's pending close callback once: it is cleared first, so it can never run twice, and one that throws is logged.</summary>
+    /// <summary>Runs the kind's pending close callback once.</summary>
     private void RunClose(AdKind kind)
     {
-        Action? callBack;
         if (ReferenceEquals(kind, First))
         {
-            callBack = _callBackCloseInterFirst;
-            _callBackCloseInterFirst = null;
+            AdCallback.RunOnce(ref _callBackCloseInterFirst, CloseCallback);
         }
         else
         {
-            callBack = _callBackCloseInters;
-            _callBackCloseInters = null;
-        }
-
-        RunClose(callBack);
-    }
-
-    /// <summary>Runs an interstitial request's close callback; one that throws is logged.</summary>
-    private static void RunClose(Action? callBack)
-    {
-        try
-        {
-            callBack?.Invoke();
-        }
-        catch (Exception e)
-        {
-            Log.Exception("an interstitial's close callback", e);
+            AdCallback.RunOnce(ref _callBackCloseInters, CloseCallback);
         }
     }
+
+    /// <summary>Runs an interstitial request's close callback.</summary>
+    private static void RunClose(Action? callBack) => AdCallback.Run(callBack, CloseCallback);
+
+    private const string CloseCallback = "an interstitial's close callback";
+
+    /// <summary>How the log names a rewarded ad's reward callback that throws.</summary>
+    internal const string RewardCallback = "a rewarded ad's reward callback";
 
     private IEnumerator IE_RefreshBanner()
     {

@@ -746,16 +746,7 @@ public class AdsManager : Behaviour
 
     private void OnRewardedReceived(string adUnitId, MediationReward reward, MediationAdInfo adInfo)
     {
-        var callBack = _callBackReward;
-        _callBackReward = null;
-        try
-        {
-            callBack?.Invoke();
-        }
-        catch (Exception e)
-        {
-            Log.Exception("a rewarded ad's reward callback", e);
-        }
+        AdCallback.RunOnce(ref _callBackReward, AdmobManager.RewardCallback);
 
         _isCanShowAOAWhenBackToGame = true;
         Report(Adjust()?.REWARD_COMPLETED, "rewarded_ad_completed", _rewardPlacement);
@@ -862,15 +853,9 @@ public class AdsManager : Behaviour
 
         public void Run()
         {
-            var action = _action;
-            _action = null;
-            try
+            if (_action is not null)
             {
-                action?.Invoke();
-            }
-            catch (Exception e)
-            {
-                Log.Exception("the completion of the interstitial at \"" + _placement + "\"", e);
+                AdCallback.RunOnce(ref _action, "the completion of the interstitial at \"" + _placement + "\"");
             }
         }
     }
