@@ -66,7 +66,8 @@ public class GameProgressData : BaseData<GameProgressData>
             return value;
         }
 
-        Engine.Log.Warning("GameProgressData: stored " + field + " " + value + " is below 0 and is read as 0");
+        // Counted apart per field, so each one that was read as 0 is named.
+        Engine.Log.WriteFrom("GameProgressData: stored " + field, Engine.LogLevel.Warning, "GameProgressData: stored " + field + " " + value + " is below 0 and is read as 0");
         return 0;
     }
 
