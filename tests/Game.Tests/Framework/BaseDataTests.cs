@@ -111,4 +111,26 @@ public sealed class BaseDataTests
         });
         AssertDefaults(reread);
     }
+
+    [Theory]
+    [MemberData(nameof(UnreadableContents))]
+    public void AnUnreadableRecordIsSaidInClearLinesWithoutAStackTrace(string content)
+    {
+        using var host = HeadlessHost.CreateForTest();
+        host.Boot();
+        var path = PathOf(host, OwnFile);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, content);
+
+        Log.ClearRecent();
+        host.Do(() => new PlayerData().TryLoadData());
+
+        var entries = Log.RecentEntries();
+        var copy = Directory.GetFiles(SavesFolder(host), "*.corrupt").Single();
+        Assert.Contains(entries, e => e.Level >= LogLevel.Warning && e.Message.Contains(copy, StringComparison.Ordinal));
+        var failure = Assert.Single(entries, e => e.Level == LogLevel.Exception);
+        Assert.Contains("PlayerData", failure.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', failure.Message);
+        Assert.DoesNotContain(entries, e => e.Message.Contains("   at ", StringComparison.Ordinal));
+    }
 }
