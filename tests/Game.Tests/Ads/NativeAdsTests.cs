@@ -305,6 +305,40 @@ public sealed class NativeAdsTests
         Assert.Equal(0, AdsRun.Logged("Failed to parse ad event JSON: "));
     }
 
+    /// <summary>A megabyte-long event from the plugin: a valid one with a long message, and text that is not JSON.</summary>
+    public static TheoryData<Side, string> HugeEvents => new()
+    {
+        { Side.Banner, "{\"eventName\":\"AdLoaded\",\"message\":\"" + new string('x', 1 << 20) + "\"}" },
+        { Side.Full, "{\"eventName\":\"AdClicked\",\"message\":\"" + new string('x', 1 << 20) + "\"}" },
+        { Side.Banner, new string('{', 1 << 20) },
+        { Side.Full, "not json " + new string('9', 1 << 20) },
+    };
+
+    [Theory]
+    [MemberData(nameof(HugeEvents))]
+    public void A_huge_plugin_event_is_quoted_in_a_few_hundred_characters_saying_how_long_it_was(Side side, string json)
+    {
+        using var run = new NativeRun();
+        var before = ServicesRun.LogMessages().Count;
+
+        run.Ads.Do(() =>
+        {
+            if (side == Side.Banner)
+            {
+                run.BannerController.OnAdEvent(json);
+            }
+            else
+            {
+                run.FullController.OnAdEvent(json);
+            }
+        });
+
+        var logged = ServicesRun.LogMessages().Skip(before).ToList();
+        Assert.StartsWith("OnAdEvent:" + json[..100], logged[0], StringComparison.Ordinal);
+        Assert.Contains(json.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " characters", logged[0], StringComparison.Ordinal);
+        Assert.All(logged, l => Assert.InRange(l.Length, 1, 600));
+    }
+
     [Theory]
     [InlineData(Side.Banner)]
     [InlineData(Side.Full)]
