@@ -1,4 +1,5 @@
 using MyLib;
+using MyLib.Helper;
 
 /// <summary>
 /// Money, the fish held, the bird on the boat and the count of birds fed fully. Saved whole under "GameProgressData";
@@ -28,7 +29,7 @@ public class GameProgressData : BaseData<GameProgressData>
     public void AddMoney(int money, bool sendNotify)
     {
         // Saturate rather than wrap: a huge reward must never turn a rich player's purse negative.
-        Money = (int)Math.Clamp((long)Money + money, int.MinValue, int.MaxValue);
+        Money = Saturating.Add(Money, money);
         try
         {
             Save();
