@@ -67,24 +67,11 @@ public sealed class LogResilienceTests : IDisposable
     public void AComponentThatThrowsEveryFrameIsLoggedThreeTimesThenCountedOnceAMinute()
     {
         const int frames = 60 * 60 * 3 + 30;
-        using (var host = new HeadlessHost(new RuntimeOptions { DataFolder = _folder, Seed = 1 }))
+        RunHeadless(frames, () =>
         {
-            host.Runtime.Scenes.Register("Flood", _ =>
-            {
-                new GameObject("Thrower").AddComponent<ThrowsEveryFrame>();
-                new GameObject("Other").AddComponent<ThrowsOnceInAWhile>();
-            });
-            host.Boot();
-            Log.ToConsole = false;
-            try
-            {
-                host.RunFrames(frames);
-            }
-            finally
-            {
-                Log.ToConsole = true;
-            }
-        }
+            new GameObject("Thrower").AddComponent<ThrowsEveryFrame>();
+            new GameObject("Other").AddComponent<ThrowsOnceInAWhile>();
+        });
 
         var text = File.ReadAllText(LogFile);
         Assert.Equal(3, Regex.Matches(text, "\\[exception\\] ThrowsEveryFrame.Update on 'Thrower': InvalidOperationException: fails in every frame").Count);
@@ -104,20 +91,7 @@ public sealed class LogResilienceTests : IDisposable
     public void AnHourOfAnExceptionWithAChangingNumberInEveryFrameLeavesAFewKilobytesOfLog()
     {
         const int frames = 60 * 60 * 60;
-        using (var host = new HeadlessHost(new RuntimeOptions { DataFolder = _folder, Seed = 1 }))
-        {
-            host.Runtime.Scenes.Register("Flood", _ => new GameObject("Counter").AddComponent<ThrowsAChangingNumber>());
-            host.Boot();
-            Log.ToConsole = false;
-            try
-            {
-                host.RunFrames(frames);
-            }
-            finally
-            {
-                Log.ToConsole = true;
-            }
-        }
+        RunHeadless(frames, () => new GameObject("Counter").AddComponent<ThrowsAChangingNumber>());
 
         var text = File.ReadAllText(LogFile);
         Assert.Equal(3, Regex.Matches(text, "\\[exception\\] ThrowsAChangingNumber.Update on 'Counter': InvalidOperationException: Actual value was \\d+").Count);
@@ -181,39 +155,48 @@ public sealed class LogResilienceTests : IDisposable
     [Fact]
     public void ALogFileDroppedOnAFullDiskIsOpenedAgainOnceAMinuteUntilItCanBeWritten()
     {
-        var console = new StringWriter();
-        Console.SetError(console);
-        var clock = 0.0;
-        Log.UseClock(() => clock);
         Directory.CreateDirectory(Path.GetDirectoryName(LogFile)!);
-        try
+        var console = OnAFullDisk(LogFile, advance =>
         {
-            Log.UseFile(FullDisk.LogFile(), LogFile);
             Log.Error("the first line meets the full disk");
-            clock += 30;
+            advance(30);
             Log.Error("half a minute later");
-            clock += 31;
+            advance(31);
             Log.Error("a minute later there is space again");
-            clock += 1;
+            advance(1);
             Log.Warning("and the log goes on in its file");
-        }
-        finally
-        {
-            Console.SetError(_console);
-            Log.CloseFile();
-            Log.UseClock(null);
-        }
+        });
 
         var file = File.ReadAllLines(LogFile);
         Assert.Equal(3, file.Length);
         Assert.EndsWith("[info] the log file can be written again; 2 entries went to the console only meanwhile", file[0], StringComparison.Ordinal);
         Assert.EndsWith("[error] a minute later there is space again", file[1], StringComparison.Ordinal);
         Assert.EndsWith("[warning] and the log goes on in its file", file[2], StringComparison.Ordinal);
-        Assert.Single(console.ToString().Split('\n'), l => l.Contains(LogFile, StringComparison.Ordinal));
+        Assert.Single(console.Split('\n'), l => l.Contains(LogFile, StringComparison.Ordinal));
     }
 
     [Fact]
     public void ALogFileThatStaysFullIsTriedAgainQuietly()
+    {
+        // The folder of this path does not exist: every try to open it again fails, as a disk still full would.
+        var console = OnAFullDisk(Path.Combine(_folder, "gone", "game.log"), advance =>
+        {
+            for (var minute = 0; minute < 5; minute++)
+            {
+                Log.Error("minute " + minute);
+                advance(61);
+            }
+        });
+
+        var warning = Assert.Single(console.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("[warning]", StringComparison.Ordinal));
+        Assert.Contains("cannot be written", warning, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="play"/> with the log file at <paramref name="path"/> on a full disk and the log's clock at
+    /// 0, moved on by the seconds given to its argument; answers what reached the console.
+    /// </summary>
+    private string OnAFullDisk(string path, Action<Action<double>> play)
     {
         var console = new StringWriter();
         Console.SetError(console);
@@ -221,13 +204,8 @@ public sealed class LogResilienceTests : IDisposable
         Log.UseClock(() => clock);
         try
         {
-            // The folder of this path does not exist: every try to open it again fails, as a disk still full would.
-            Log.UseFile(FullDisk.LogFile(), Path.Combine(_folder, "gone", "game.log"));
-            for (var minute = 0; minute < 5; minute++)
-            {
-                Log.Error("minute " + minute);
-                clock += 61;
-            }
+            Log.UseFile(FullDisk.LogFile(), path);
+            play(seconds => clock += seconds);
         }
         finally
         {
@@ -236,9 +214,7 @@ public sealed class LogResilienceTests : IDisposable
             Log.UseClock(null);
         }
 
-        var lines = console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Single(lines, l => l.StartsWith("[warning]", StringComparison.Ordinal));
-        Assert.Contains("cannot be written", lines.Single(l => l.StartsWith("[warning]", StringComparison.Ordinal)), StringComparison.Ordinal);
+        return console.ToString();
     }
 
     [Fact]
@@ -296,6 +272,23 @@ public sealed class LogResilienceTests : IDisposable
         catch (InvalidOperationException e)
         {
             return e;
+        }
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of a scene that <paramref name="build"/> makes, with the log in this test's folder.</summary>
+    private void RunHeadless(int frames, Action build)
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { DataFolder = _folder, Seed = 1 });
+        host.Runtime.Scenes.Register("Flood", _ => build());
+        host.Boot();
+        Log.ToConsole = false;
+        try
+        {
+            host.RunFrames(frames);
+        }
+        finally
+        {
+            Log.ToConsole = true;
         }
     }
 

@@ -273,6 +273,19 @@ public sealed class NativeAdsTests
         { Side.Full, "SomethingNew", true, Array.Empty<string>(), Array.Empty<string>(), true },
     };
 
+    /// <summary>Hands the plugin's event text to the controller of <paramref name="side"/>.</summary>
+    private static void Send(NativeRun run, Side side, string json) => run.Ads.Do(() =>
+    {
+        if (side == Side.Banner)
+        {
+            run.BannerController.OnAdEvent(json);
+        }
+        else
+        {
+            run.FullController.OnAdEvent(json);
+        }
+    });
+
     [Theory]
     [MemberData(nameof(Events))]
     public void Each_plugin_event_is_logged_and_handled_by_its_kind(Side side, string name, bool viewOn, string[] calls, string[] lines, bool viewOnAfter)
@@ -285,17 +298,7 @@ public sealed class NativeAdsTests
         var json = "{\"eventName\":\"" + name + "\",\"valueMicros\":0,\"currencyCode\":\"USD\",\"precisionType\":0,\"errorCode\":\"3\",\"message\":\"No fill.\"}";
         var before = ServicesRun.LogMessages().Count;
 
-        run.Ads.Do(() =>
-        {
-            if (side == Side.Banner)
-            {
-                run.BannerController.OnAdEvent(json);
-            }
-            else
-            {
-                run.FullController.OnAdEvent(json);
-            }
-        });
+        Send(run, side, json);
 
         var logged = ServicesRun.LogMessages().Skip(before).ToList();
         Assert.Equal("OnAdEvent:" + json, logged[0]);
@@ -321,17 +324,7 @@ public sealed class NativeAdsTests
         using var run = new NativeRun();
         var before = ServicesRun.LogMessages().Count;
 
-        run.Ads.Do(() =>
-        {
-            if (side == Side.Banner)
-            {
-                run.BannerController.OnAdEvent(json);
-            }
-            else
-            {
-                run.FullController.OnAdEvent(json);
-            }
-        });
+        Send(run, side, json);
 
         var logged = ServicesRun.LogMessages().Skip(before).ToList();
         Assert.StartsWith("OnAdEvent:" + json[..100], logged[0], StringComparison.Ordinal);
