@@ -23,7 +23,7 @@ public abstract class BaseData<T>
 
     /// <summary>
     /// Loads the record; when that fails for any reason (missing, unreadable) the failure is logged (a missing record as
-    /// one information line, an unreadable one as an exception entry) and the values this object holds (its constructor
+    /// one information line, an unreadable one as a one-line exception entry after the save package's own line) and the values this object holds (its constructor
     /// defaults) are saved. Called once per record at start-up, right after construction.
     /// </summary>
     public virtual void TryLoadData()
@@ -34,11 +34,16 @@ public abstract class BaseData<T>
         }
         catch (Exception e)
         {
-            // No stored record yet is the ordinary first start: one line says so. Anything else is a fault worth its
-            // stack trace.
+            // No stored record yet is the ordinary first start: one line says so. An unreadable file or value has been
+            // described by the save package already (what is wrong, where the copy went): the exception entry says which
+            // record it cost, and a stack trace would add nothing. Anything else is a fault worth its stack trace.
             if (e is RecordNotFoundException)
             {
                 Log.Info(e.Message + " (no saved record yet: the defaults are used and saved)");
+            }
+            else if (e is SaveDataException || (e is KeyNotFoundException && SavePackage.FileWasUnreadable(FilePath)))
+            {
+                Log.Write(LogLevel.Exception, e.GetType().Name + ": " + e.Message);
             }
             else
             {

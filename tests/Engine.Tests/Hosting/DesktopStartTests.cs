@@ -167,11 +167,11 @@ public sealed class DesktopStartTests : IDisposable
         Assert.All(run.StdoutLines, l => Assert.StartsWith("[info] ", l, StringComparison.Ordinal));
         Assert.All(run.StderrLines, l => Assert.Matches("^\\[(warning|error)\\] ", l));
         var log = File.ReadAllLines(Path.Combine(DataDir, "logs", "game.log"));
-        if (log.Any(l => l.Contains("[warning] raylib: AUDIO: Failed", StringComparison.Ordinal)))
-        {
-            // No sound device on this machine: said once, in the game's words.
-            Assert.Single(log, l => l.EndsWith("[warning] no sound device was found; the game plays silently", StringComparison.Ordinal));
-        }
+
+        // Without a sound device on this machine it is said once, in the game's words; with one, nothing is said.
+        var sound = log.Where(l => l.Contains("AUDIO:", StringComparison.Ordinal) || l.Contains("sound device", StringComparison.Ordinal)).ToList();
+        Assert.True(sound.Count <= 1, string.Join("\n", sound));
+        Assert.All(sound, l => Assert.EndsWith("[warning] no sound device was found; the game plays silently", l, StringComparison.Ordinal));
     }
 
     private static async Task WaitForLine(Process process, string text)

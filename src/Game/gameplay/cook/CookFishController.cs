@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine;
 using Engine.Rendering;
 using MyLib;
+using MyLib.Helper;
 
 namespace GamePlay.Cook;
 
@@ -200,7 +201,7 @@ public class CookFishController : Behaviour
             }
 
             UpdateUIInfo();
-            progress.CookedFish++;
+            progress.CookedFish = Saturating.Add(progress.CookedFish, 1);
             SaveProgress(progress);
             PlayFinishFX();
         }

@@ -4,6 +4,7 @@ using MyLib;
 using Sdk.Ads;
 using Sdk.Analytics;
 using Sdk.Attribution;
+using MyLib.Helper;
 
 /// <summary>
 /// The one entry through which gameplay and screens ask for ads, on the services object for the whole run: the
@@ -430,7 +431,7 @@ public class AdsManager : Behaviour
     protected override void Start()
     {
         _timeCloseAds = -999f;
-        CountOpenGame += 1;
+        CountOpenGame = Saturating.Add(CountOpenGame, 1);
         _isCanShowAOAWhenBackToGame = true;
         // Like every ad request, the start-up app-open load waits for consent that allows ads.
         if (IsCanShowAOA() && Sdk.Consent.ConsentInformation.CanRequestAds() && AdmobAOAManager.I.IsAlive())
@@ -667,7 +668,7 @@ public class AdsManager : Behaviour
     {
         _timeShowAds = Time.unscaledTime;
         Report(Adjust()?.INTER_DISPLAYED, "inters_displayed", _intersPlacement);
-        var count = CountInterShowed + 1;
+        var count = Saturating.Add(CountInterShowed, 1);
         CountInterShowed = count;
         var adjust = Adjust();
         string? token;
