@@ -44,6 +44,42 @@ public sealed class DesktopStartTests : IDisposable
         Assert.Empty(run.StdoutLines);
     }
 
+    [DesktopTheory]
+    [InlineData("saves")]
+    [InlineData("services")]
+    public async Task AFolderOfTheDataFolderThatCannotBeWrittenStopsTheStartWithOneLineAndStatusTwo(string name)
+    {
+        // The data folder can be written, the folder that keeps the progress (or what the services would send) not:
+        // /proc/self refuses every new file, even to root, as a folder left to another user refuses them to the player.
+        Directory.CreateDirectory(DataDir);
+        var folder = Path.Combine(DataDir, name);
+        Directory.CreateSymbolicLink(folder, "/proc/self");
+
+        var run = await DesktopProgram.RunAsync(new[] { "--headless", "--frames", "1", "--data-dir", DataDir });
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        var line = Assert.Single(run.StderrLines);
+        Assert.StartsWith("error: the folder '" + folder + "'", line, StringComparison.Ordinal);
+        Assert.Contains("nothing can be written in it", line, StringComparison.Ordinal);
+        Assert.Empty(run.StdoutLines);
+    }
+
+    [DesktopFact]
+    public async Task ALogsFolderThatCannotBeWrittenIsSaidOnceAndTheGameRunsOnAndSaves()
+    {
+        Directory.CreateDirectory(DataDir);
+        var logs = Path.Combine(DataDir, "logs");
+        Directory.CreateSymbolicLink(logs, "/proc/self");
+
+        var run = await DesktopProgram.RunAsync(new[] { "--headless", "--frames", "1", "--data-dir", DataDir });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var line = Assert.Single(run.StderrLines);
+        Assert.StartsWith("[warning] ", line, StringComparison.Ordinal);
+        Assert.Contains(Path.Combine(logs, "game.log"), line, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(DataDir, "saves", "Custom_data_PlayerData.json")));
+    }
+
     [DesktopFact]
     public async Task ASecondGameOnTheSameDataFolderStopsWithOneLineAndLeavesTheFirstOneAlone()
     {

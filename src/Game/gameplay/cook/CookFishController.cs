@@ -169,7 +169,7 @@ public class CookFishController : Behaviour
         if (!TutorialPresent)
         {
             progress.FreshFish.RemoveAt(0);
-            SaveProgress(progress);
+            progress.TrySave();
         }
 
         var restY = _cuttingBoard.position.Y;
@@ -201,7 +201,7 @@ public class CookFishController : Behaviour
 
             UpdateUIInfo();
             progress.CookedFish++;
-            SaveProgress(progress);
+            progress.TrySave();
             PlayFinishFX();
         }
 
@@ -325,19 +325,6 @@ public class CookFishController : Behaviour
         if (sound.IsAlive())
         {
             sound!.PlayAudioOnce(type);
-        }
-    }
-
-    private static void SaveProgress(GameProgressData progress)
-    {
-        try
-        {
-            progress.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The change stays in memory and reaches the file with the record's next save.
-            Log.Exception("CookFishController: the progress could not be saved", e);
         }
     }
 }
