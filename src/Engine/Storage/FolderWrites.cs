@@ -8,21 +8,14 @@ namespace Engine;
 /// player can do, then only a count of the writes that fail, until one succeeds again, which is said in one line with
 /// that count. The stores keep what was not written in their callers' hands and try again at every later write.
 /// </summary>
-internal sealed class FolderWrites
+/// <param name="folder">The folder written in.</param>
+/// <param name="what">The folder in the player's words ("the saves folder").</param>
+/// <param name="kept">What stays in memory meanwhile ("the game's progress").</param>
+internal sealed class FolderWrites(string folder, string what, string kept)
 {
-    private readonly string _folder;
-    private readonly string _what;
-    private readonly string _kept;
-
-    /// <param name="folder">The folder written in.</param>
-    /// <param name="what">The folder in the player's words ("the saves folder").</param>
-    /// <param name="kept">What stays in memory meanwhile ("the game's progress").</param>
-    public FolderWrites(string folder, string what, string kept)
-    {
-        _folder = folder;
-        _what = what;
-        _kept = kept;
-    }
+    private readonly string _folder = folder;
+    private readonly string _what = what;
+    private readonly string _kept = kept;
 
     private long _failed;
 

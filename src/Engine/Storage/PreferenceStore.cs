@@ -25,9 +25,6 @@ public sealed class PreferenceStore
         _file = new JsonFile(Path.Combine(full, FileName), "preferences", Writes);
     }
 
-    /// <summary>The writes that failed since the file was last written: 0 while preferences reach the disk.</summary>
-    public long FailedWrites => Writes.Failed;
-
     /// <summary>The report of the folder's failed writes.</summary>
     internal FolderWrites Writes { get; }
 

@@ -30,9 +30,6 @@ public sealed class SaveStore
     /// <summary>The folder holding the save files.</summary>
     public string Folder { get; }
 
-    /// <summary>The writes that failed since the folder was last written: 0 while saves reach the disk.</summary>
-    public long FailedWrites => Writes.Failed;
-
     /// <summary>The report of the folder's failed writes.</summary>
     internal FolderWrites Writes { get; }
 

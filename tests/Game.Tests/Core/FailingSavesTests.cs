@@ -23,6 +23,23 @@ public sealed class FailingSavesTests
         return (player?.PlayerLevel ?? 1, progress?.Money ?? 0);
     }
 
+    /// <summary>The game past its loading screen with 500 saved and the shop open on the character's tab (level 1, price 100).</summary>
+    private static ScreenHost ShopWith500()
+    {
+        var s = ScreenHost.Start();
+        s.Do(() =>
+        {
+            s.Progress.Money = 500;
+            s.Progress.Save();
+            UIManager.Instance!.Show<PanelUpgrade>(null);
+        });
+        s.Host.Advance(0.5f);
+        return s;
+    }
+
+    private static void PaidCharacterUpgrade(ScreenHost s) =>
+        s.Find("PanelUpgrade/Popup/TabDiver").GetComponent<UpgradeTab>()!.ClickUpgrade(false);
+
     private static string SavesOf(CoreHost core) => core.Runtime.GetSystem<StorageSystem>().Saves.Folder;
 
     /// <summary>What a relaunch may find after a character upgrade from level 1 for 100 with 500: never the money paid without the level.</summary>
@@ -42,19 +59,11 @@ public sealed class FailingSavesTests
     [InlineData(null)]
     public void AGameThatDiesAfterAnyWriteOfAPaidUpgradeNeverLeavesTheMoneyPaidWithoutTheLevel(int? diesAfter)
     {
-        using var s = ScreenHost.Start();
-        s.Do(() =>
-        {
-            s.Progress.Money = 500;
-            s.Progress.Save();
-            UIManager.Instance!.Show<PanelUpgrade>(null);
-        });
-        s.Host.Advance(0.5f);
-
+        using var s = ShopWith500();
         using (var files = ScriptedFiles.Install())
         {
             files.DiesAfterWrites = diesAfter;
-            s.Do(() => s.Find("PanelUpgrade/Popup/TabDiver").GetComponent<UpgradeTab>()!.ClickUpgrade(false));
+            s.Do(() => PaidCharacterUpgrade(s));
             Assert.Equal((2, 400), s.Do(() => (s.Data.PlayerData.PlayerLevel, s.Progress.Money)));
         }
 
@@ -92,14 +101,7 @@ public sealed class FailingSavesTests
     [Fact]
     public void ASavesFolderThatStopsTakingWritesIsSaidOnceAndEverythingHeldIsWrittenWhenItTakesThemAgain()
     {
-        using var s = ScreenHost.Start();
-        s.Do(() =>
-        {
-            s.Progress.Money = 500;
-            s.Progress.Save();
-            UIManager.Instance!.Show<PanelUpgrade>(null);
-        });
-        s.Host.Advance(0.5f);
+        using var s = ShopWith500();
         var saves = SavesOf(s.Core);
         var entries = new List<LogEntry>();
         s.Do(() => Log.EntryWritten += entries.Add);
@@ -111,7 +113,7 @@ public sealed class FailingSavesTests
             s.Do(() =>
             {
                 s.Progress.AddMoney(40, false);
-                s.Find("PanelUpgrade/Popup/TabDiver").GetComponent<UpgradeTab>()!.ClickUpgrade(false);
+                PaidCharacterUpgrade(s);
                 for (var fish = 1; fish <= 3; fish++)
                 {
                     s.Progress.FreshFish.Add(fish);
