@@ -10,7 +10,7 @@ namespace Engine;
 /// </summary>
 /// <param name="folder">The folder written in.</param>
 /// <param name="what">The folder in the player's words ("the saves folder").</param>
-/// <param name="kept">What stays in memory meanwhile ("the game's progress").</param>
+/// <param name="kept">What stays in memory meanwhile, with its verb ("the game's progress is").</param>
 internal sealed class FolderWrites(string folder, string what, string kept)
 {
     private readonly string _folder = folder;
@@ -39,8 +39,9 @@ internal sealed class FolderWrites(string folder, string what, string kept)
         }
 
         Log.Warning(_what + " '" + _folder + "' cannot be written (" + Reason(error) + ", at '" + file + "'): " + _kept
-            + " stays in memory and every later save tries again, without a line for each. To keep it, make the folder writable for the user"
-            + " who runs the game (after a run as root it may belong to root: sudo chown -R \"$USER\" '" + _folder + "'), or free space on its disk.");
+            + " kept in memory and every later save tries again, without a line for each. Make the folder writable for the user who runs"
+            + " the game (after a run as root it may belong to root: sudo chown -R \"$USER\" '" + _folder + "') or free space on its disk,"
+            + " and the next save writes it.");
     }
 
     /// <summary>Said when the run ends with writes still failing, so the count reaches the log.</summary>

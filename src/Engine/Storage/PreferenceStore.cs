@@ -21,7 +21,7 @@ public sealed class PreferenceStore
     {
         var full = Path.GetFullPath(folder);
         AtomicFile.DeleteLeftovers(full);
-        Writes = new FolderWrites(full, "the data folder", "the preferences (the tutorial's progress among them)");
+        Writes = new FolderWrites(full, "the data folder", "the preferences (the tutorial's progress among them) are");
         _file = new JsonFile(Path.Combine(full, FileName), "preferences", Writes);
     }
 

@@ -23,7 +23,7 @@ public sealed class SaveStore
     public SaveStore(string folder)
     {
         Folder = Path.GetFullPath(folder);
-        Writes = new FolderWrites(Folder, "the saves folder", "the game's progress");
+        Writes = new FolderWrites(Folder, "the saves folder", "the game's progress is");
         AtomicFile.DeleteLeftovers(Folder);
     }
 

@@ -83,7 +83,7 @@ public abstract class BaseData<T> : ISavedRecord
         }
     }
 
-    /// <summary>Notes a change that its owner saves later: until then, the next save of any record writes this one first.</summary>
+    /// <summary>Notes a change that its owner saves later: until then, the next save of any record writes this one too, in rank order.</summary>
     public void MarkUnsaved() => RecordSaves.MarkUnsaved(this);
 
     void ISavedRecord.Write() => SavePackage.Save(Key, (T)this, FilePath);
