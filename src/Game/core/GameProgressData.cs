@@ -30,15 +30,9 @@ public class GameProgressData : BaseData<GameProgressData>
     {
         // Saturate rather than wrap: a huge reward must never turn a rich player's purse negative.
         Money = Saturating.Add(Money, money);
-        try
-        {
-            Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The money stays in memory and reaches the file with the record's next save.
-            Engine.Log.Exception("GameProgressData: the money could not be saved", e);
-        }
+
+        // Money that cannot be written stays in memory and reaches the file with the next save of a record.
+        TrySave();
         if (!sendNotify)
         {
             return;

@@ -170,7 +170,7 @@ public class CookFishController : Behaviour
         if (!TutorialPresent)
         {
             progress.FreshFish.RemoveAt(0);
-            SaveProgress(progress);
+            progress.TrySave();
         }
 
         var restY = _cuttingBoard.position.Y;
@@ -202,7 +202,7 @@ public class CookFishController : Behaviour
 
             UpdateUIInfo();
             progress.CookedFish = Saturating.Add(progress.CookedFish, 1);
-            SaveProgress(progress);
+            progress.TrySave();
             PlayFinishFX();
         }
 
@@ -326,19 +326,6 @@ public class CookFishController : Behaviour
         if (sound.IsAlive())
         {
             sound!.PlayAudioOnce(type);
-        }
-    }
-
-    private static void SaveProgress(GameProgressData progress)
-    {
-        try
-        {
-            progress.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The change stays in memory and reaches the file with the record's next save.
-            Log.Exception("CookFishController: the progress could not be saved", e);
         }
     }
 }
