@@ -75,6 +75,55 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>
+    /// The rectangle the laid-out lines cover as they are drawn, in local units: from the left of the leftmost line to
+    /// the right of the widest, and from the top of the first line to the bottom of the last (a line is the font's line
+    /// height). Zero-sized at the rectangle's centre when there is nothing to draw.
+    /// </summary>
+    public RectF textBounds
+    {
+        get
+        {
+            var rt = rectTransform;
+            var r = rt is null ? default : rt.rect;
+            EnsureLayout();
+            var lines = _layout.Lines;
+            if (rt is null || lines.Count == 0)
+            {
+                return new RectF(r.center.X, r.center.Y, 0f, 0f);
+            }
+
+            var s = _pixelScale;
+            var rectW = r.width * s;
+            var rectH = r.height * s;
+            var lineH = _layout.LineHeight;
+            var column = (int)alignment % 3;
+            var row = (int)alignment / 3;
+            var blockH = lines.Count * lineH;
+            var top = row switch
+            {
+                0 => 0f,
+                1 => (rectH - blockH) * 0.5f,
+                _ => rectH - blockH,
+            };
+            var left = float.MaxValue;
+            var right = float.MinValue;
+            for (var i = 0; i < lines.Count; i++)
+            {
+                var x = column switch
+                {
+                    0 => 0f,
+                    1 => (rectW - lines[i].Width) * 0.5f,
+                    _ => rectW - lines[i].Width,
+                };
+                left = MathF.Min(left, x);
+                right = MathF.Max(right, x + lines[i].Width);
+            }
+
+            return RectF.MinMax(r.xMin + (left / s), r.yMax - ((top + blockH) / s), r.xMin + (right / s), r.yMax - (top / s));
+        }
+    }
+
     internal override void Draw(UIDrawContext context)
     {
         var rt = rectTransform;
