@@ -15,7 +15,7 @@ namespace Game.Tests.Screens;
 internal static class LayoutCheck
 {
     /// <summary>Screen pixels a text keeps from each side of its button or panel.</summary>
-    public const float SideMargin = 6f;
+    public const float SideMargin = 12f;
 
     /// <summary>Pixels two boxes must share, each way, to count as overlapping (rounding aside).</summary>
     private const float Slack = 1f;
