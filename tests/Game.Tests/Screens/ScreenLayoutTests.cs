@@ -86,6 +86,25 @@ public sealed class ScreenLayoutTests : IDisposable
         Assert.True(fish >= min, $"the fish labels are {fish:0.#} px high in the dive view, the smallest HUD counter {min:0.#} px");
     }
 
+    /// <summary>At the camera's lowest point the sea floor, where the chests lie, shows above the joystick and the banner under it.</summary>
+    [Fact]
+    public void AtTheCamerasLowestPointTheSeaFloorShowsAboveTheJoystick()
+    {
+        Start();
+        var (floor, joystick, banner) = _core!.Do(() =>
+        {
+            var rig = EngineObject.FindFirstObjectByType<CameraController>()!;
+            var limit = EngineObject.FindFirstObjectByType<LimitCameraY>()!;
+            var bottom = limit.minY - rig._diveCamSize;
+            var floorPixels = (SeaStripBuilder.FloorY - bottom) / (2f * rig._diveCamSize) * Screen.height;
+            Canvas.ForceUpdateCanvases();
+            var stick = ((RectTransform)UIManager.Instance!.Get<PanelPlayerControl>().Joystick!.transform).GetScreenRect();
+            var strip = GameObject.Find("TestAds/TestAd_banner")?.GetComponent<RectTransform>()?.GetScreenRect();
+            return (floorPixels, stick.yMax, strip?.yMax ?? 0f);
+        });
+        Assert.True(floor >= joystick && floor >= banner, $"the sea floor shows {floor:0} px above the screen's bottom, under the joystick's top at {joystick:0} px (banner's top {banner:0} px)");
+    }
+
     // ---- The tours.
     private void Hud()
     {

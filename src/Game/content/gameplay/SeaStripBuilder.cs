@@ -31,8 +31,7 @@ internal static class SeaStripBuilder
 
     public const string PoolKey = "SeaStrip";
 
-    /// <summary>The sand under the floor, from its top (just over the floor line) down past the lowest dive view's bottom.</summary>
-    private const float BedrockTop = FloorY + 1.8f;
+    /// <summary>The sand under the floor hangs from its top down past the lowest dive view's bottom.</summary>
     private const float BedrockDepth = SeaWorldBuilder.UnderFloorView + 4f;
 
     /// <summary>The rock in the middle of the strip, clear of the floor.</summary>
@@ -171,7 +170,7 @@ internal static class SeaStripBuilder
         bedrock.sprite = SeaArt.Get(SeaArt.Bedrock);
         bedrock.sortingOrder = -61;
         var rockSize = bedrock.sprite.worldSize;
-        bedrock.transform.position = new Vector3(0f, BedrockTop - (BedrockDepth / 2f), 0f);
+        bedrock.transform.position = new Vector3(0f, FloorY - 1.2f, 0f);
         bedrock.transform.localScale = new Vector3((Width + 0.5f) / rockSize.X, BedrockDepth / rockSize.Y, 1f);
 
         var floor = SeaArt.Get(SeaArt.Floor);
