@@ -31,7 +31,7 @@ internal static class CookHudBuilder
     /// The grill step's hint: on a dark plate in the band between the grill bar and the fish on the grill, where it
     /// reads against the cabin (the cooking tutorial lays its own hint over the same place).
     /// </summary>
-    public static readonly Vector2 HintCenter = new(0, -50);
+    public static readonly Vector2 HintCenter = new(0, -60);
     public static readonly Vector2 HintPlateSize = new(900, 96);
     private const float HintSize = 48f;
 
