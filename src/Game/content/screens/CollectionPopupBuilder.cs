@@ -16,9 +16,10 @@ internal static class CollectionPopupBuilder
     public static readonly Vector2 ViewSize = new(880, 1260);
     /// <summary>Three to a row across the view, wide enough for the longest name on one line.</summary>
     public static readonly Vector2 CellSize = new(274, 300);
-    public static readonly Vector2 CellSpacing = new(14, 14);
+    public static readonly Vector2 CellSpacing = new(14, 26);
     public const int Columns = 3;
-    public const int Padding = 14;
+    public const int SidePadding = 14;
+    public const int Padding = 20;
     public static readonly Vector2 FishCenter = new(0, 35);
     public static readonly Vector2 FishSize = new(230, 150);
     public const float NameY = -100f;
@@ -45,7 +46,7 @@ internal static class CollectionPopupBuilder
         grid.constraintCount = Columns;
         grid.fitHeightToContent = true;
         grid.childAlignment = TextAnchor.UpperCenter;
-        grid.padding = new RectOffset { left = Padding, right = Padding, top = Padding, bottom = Padding };
+        grid.padding = new RectOffset { left = SidePadding, right = SidePadding, top = Padding, bottom = Padding };
         scroll.content = content;
         scroll.viewport = view;
 
