@@ -292,17 +292,7 @@ internal static class LayoutCheck
         return RectF.MinMax(centre.X - half.X, centre.Y - half.Y, centre.X + half.X, centre.Y + half.Y);
     }
 
-    private static RectF ScreenBox(RectTransform rt, RectF local)
-    {
-        var m = rt.localToWorldMatrix;
-        var a = Vector2.Transform(new Vector2(local.xMin, local.yMin), m);
-        var b = Vector2.Transform(new Vector2(local.xMax, local.yMax), m);
-        var c = Vector2.Transform(new Vector2(local.xMin, local.yMax), m);
-        var d = Vector2.Transform(new Vector2(local.xMax, local.yMin), m);
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
-        return RectF.MinMax(min.X, min.Y, max.X, max.Y);
-    }
+    private static RectF ScreenBox(RectTransform rt, RectF local) => rt.LocalToScreenRect(local);
 
     private static bool Shared(RectF a, RectF b)
     {
