@@ -18,6 +18,15 @@ public sealed class DesktopHost : IDisposable
 
     private static readonly RlColor BarColor = new(12, 14, 20, 255);
 
+    /// <summary>
+    /// Real seconds a frame may spend building a scene made in steps (the play scene behind the loading screen): the
+    /// window goes on drawing and answering its events while the scene is built, at no less than 30 frames a second
+    /// unless one step alone takes longer.
+    /// </summary>
+    public const double BuildSecondsPerFrame = 1.0 / 30.0;
+
+    private readonly System.Diagnostics.Stopwatch _frameWatch = new();
+
     private static readonly (KeyboardKey Key, KeyCode Code)[] Keys = BuildKeyMap();
 
     private readonly RaylibFontSet _fonts;
@@ -69,6 +78,7 @@ public sealed class DesktopHost : IDisposable
         _fonts = RaylibFontSet.Load();
         _backend = new RaylibRenderBackend(_fonts);
         Runtime = new Runtime(options);
+        Runtime.Scenes.ContinueBuilding = () => _frameWatch.Elapsed.TotalSeconds < BuildSecondsPerFrame;
         _render = Runtime.GetSystem<RenderSystem>();
         _render.AttachBackend(_backend);
         UpdateViewport();
@@ -113,6 +123,7 @@ public sealed class DesktopHost : IDisposable
             BeforeFrame?.Invoke(FrameCount);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
+            _frameWatch.Restart();
             Runtime.Step(Raylib.GetFrameTime());
             FollowTargetFrameRate();
             FrameCount++;
@@ -149,6 +160,7 @@ public sealed class DesktopHost : IDisposable
         UpdateViewport();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
+        _frameWatch.Restart();
         Runtime.Step(Raylib.GetFrameTime());
         FrameCount++;
         Raylib.EndDrawing();
