@@ -63,7 +63,9 @@ public sealed class DesktopHost : IDisposable
         // Raylib would stop its loop inside the event poll while the window is minimised and let it go on once restored,
         // both within one frame, so the game would never hear that it went to the background: the loop keeps running
         // and the host itself holds the game while minimised (see IdleWhileMinimised).
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        // The window opens hidden and shows with its first frame (see ShowWindow), so the desktop never shows it empty
+        // while the first scene is made.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(windowWidth, windowHeight, title);
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
@@ -108,6 +110,7 @@ public sealed class DesktopHost : IDisposable
     public int Run(int frames = 0, string? screenshotPath = null)
     {
         Runtime.Boot();
+        ShowWindow();
         var exitCode = 0;
         while (!Raylib.WindowShouldClose())
         {
@@ -154,9 +157,22 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>Maps the window, which opened hidden, once the first scene is ready to draw; the next frame is its first.</summary>
+    private void ShowWindow()
+    {
+        if (!_shown)
+        {
+            _shown = true;
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+    }
+
+    private bool _shown;
+
     /// <summary>Runs one frame without the loop's checks (used by benchmarks that drive the host themselves).</summary>
     public void StepOnce()
     {
+        ShowWindow();
         UpdateViewport();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
