@@ -529,18 +529,8 @@ public sealed class Painter
         private readonly bool _outline;
         private readonly float _halfWidth;
         private readonly float _reach;
-        private readonly int _edges;
-        private readonly float[] _ax;
-        private readonly float[] _ay;
-        private readonly float[] _ex;
-        private readonly float[] _ey;
-        private readonly float[] _len2;
-        private readonly float[] _minX;
-        private readonly float[] _maxX;
-        private readonly float[] _minY;
-        private readonly float[] _maxY;
+        private readonly Edge[] _edges;
         private readonly int[] _byMinX;
-        private readonly Vector2[] _points;
 
         // The row: its crossings in increasing x, its edges within reach in increasing left end, the edges the sweep
         // has reached and not yet passed, and how far the sweep has come through each list.
@@ -555,43 +545,22 @@ public sealed class Painter
 
         public PolygonRows(Vector2[] points, bool outline, float halfWidth, int edges, float reach)
         {
-            _points = points;
             _outline = outline;
             _halfWidth = halfWidth;
             _reach = reach;
-            _edges = edges;
-            _ax = new float[edges];
-            _ay = new float[edges];
-            _ex = new float[edges];
-            _ey = new float[edges];
-            _len2 = new float[edges];
-            _minX = new float[edges];
-            _maxX = new float[edges];
-            _minY = new float[edges];
-            _maxY = new float[edges];
+            _edges = new Edge[edges];
             _byMinX = new int[edges];
             _crossings = new float[edges];
             _rowEdges = new int[edges];
             _active = new int[edges];
-            var n = points.Length;
             for (var i = 0; i < edges; i++)
             {
-                var a = points[i];
-                var b = points[(i + 1) % n];
-                _ax[i] = a.X;
-                _ay[i] = a.Y;
-                _ex[i] = b.X - a.X;
-                _ey[i] = b.Y - a.Y;
-                _len2[i] = (_ex[i] * _ex[i]) + (_ey[i] * _ey[i]);
-                _minX[i] = MathF.Min(a.X, b.X);
-                _maxX[i] = MathF.Max(a.X, b.X);
-                _minY[i] = MathF.Min(a.Y, b.Y);
-                _maxY[i] = MathF.Max(a.Y, b.Y);
+                _edges[i] = new Edge(points[i], points[(i + 1) % points.Length]);
                 _byMinX[i] = i;
             }
 
-            var lefts = _minX;
-            Array.Sort(_byMinX, (p, q) => lefts[p].CompareTo(lefts[q]));
+            var all = _edges;
+            Array.Sort(_byMinX, (p, q) => all[p].MinX.CompareTo(all[q].MinX));
         }
 
         public void BeginRow(float y)
@@ -600,14 +569,11 @@ public sealed class Painter
             _crossed = 0;
             if (!_outline)
             {
-                var n = _points.Length;
-                for (var i = 0; i < _edges; i++)
+                foreach (ref readonly var e in _edges.AsSpan())
                 {
-                    var a = _points[i];
-                    var b = _points[(i + 1) % n];
-                    if ((a.Y > y) != (b.Y > y))
+                    if ((e.A.Y > y) != (e.B.Y > y))
                     {
-                        _crossings[_crossingCount++] = a.X + ((y - a.Y) * _ex[i] / _ey[i]);
+                        _crossings[_crossingCount++] = e.A.X + ((y - e.A.Y) * e.Ex / e.Ey);
                     }
                 }
 
@@ -619,7 +585,7 @@ public sealed class Painter
             _activeCount = 0;
             foreach (var i in _byMinX)
             {
-                if (_minY[i] - _reach <= y && y <= _maxY[i] + _reach)
+                if (_edges[i].MinY - _reach <= y && y <= _edges[i].MaxY + _reach)
                 {
                     _rowEdges[_rowEdgeCount++] = i;
                 }
@@ -628,7 +594,7 @@ public sealed class Painter
 
         public float Distance(float x, float y)
         {
-            while (_reached < _rowEdgeCount && _minX[_rowEdges[_reached]] - _reach <= x)
+            while (_reached < _rowEdgeCount && _edges[_rowEdges[_reached]].MinX - _reach <= x)
             {
                 _active[_activeCount++] = _rowEdges[_reached++];
             }
@@ -636,22 +602,19 @@ public sealed class Painter
             var best = float.PositiveInfinity;
             for (var k = 0; k < _activeCount; k++)
             {
-                var i = _active[k];
-                if (_maxX[i] + _reach < x)
+                ref readonly var e = ref _edges[_active[k]];
+                if (e.MaxX + _reach < x)
                 {
                     // Passed for the rest of the row.
                     _active[k--] = _active[--_activeCount];
                     continue;
                 }
 
-                var ex = _ex[i];
-                var ey = _ey[i];
-                var wx = x - _ax[i];
-                var wy = y - _ay[i];
-                var len2 = _len2[i];
-                var t = len2 > 0f ? Math.Clamp(((wx * ex) + (wy * ey)) / len2, 0f, 1f) : 0f;
-                var dx = wx - (ex * t);
-                var dy = wy - (ey * t);
+                var wx = x - e.A.X;
+                var wy = y - e.A.Y;
+                var t = e.Len2 > 0f ? Math.Clamp(((wx * e.Ex) + (wy * e.Ey)) / e.Len2, 0f, 1f) : 0f;
+                var dx = wx - (e.Ex * t);
+                var dy = wy - (e.Ey * t);
                 var d2 = (dx * dx) + (dy * dy);
                 if (d2 < best)
                 {
@@ -673,6 +636,33 @@ public sealed class Painter
 
             var inside = ((_crossingCount - _crossed) & 1) == 1;
             return inside ? -d : d;
+        }
+
+        /// <summary>One edge from <see cref="A"/> to <see cref="B"/>: its run, its squared length and its bounds.</summary>
+        private readonly struct Edge
+        {
+            public readonly Vector2 A;
+            public readonly Vector2 B;
+            public readonly float Ex;
+            public readonly float Ey;
+            public readonly float Len2;
+            public readonly float MinX;
+            public readonly float MaxX;
+            public readonly float MinY;
+            public readonly float MaxY;
+
+            public Edge(Vector2 a, Vector2 b)
+            {
+                A = a;
+                B = b;
+                Ex = b.X - a.X;
+                Ey = b.Y - a.Y;
+                Len2 = (Ex * Ex) + (Ey * Ey);
+                MinX = MathF.Min(a.X, b.X);
+                MaxX = MathF.Max(a.X, b.X);
+                MinY = MathF.Min(a.Y, b.Y);
+                MaxY = MathF.Max(a.Y, b.Y);
+            }
         }
     }
 }
