@@ -18,6 +18,15 @@ public sealed class DesktopHost : IDisposable
 
     private static readonly RlColor BarColor = new(12, 14, 20, 255);
 
+    /// <summary>
+    /// Real seconds a frame may spend building a scene made in steps (the play scene behind the loading screen): the
+    /// window goes on drawing and answering its events while the scene is built, at no less than 30 frames a second
+    /// unless one step alone takes longer.
+    /// </summary>
+    public const double BuildSecondsPerFrame = 1.0 / 30.0;
+
+    private readonly System.Diagnostics.Stopwatch _frameWatch = new();
+
     private static readonly (KeyboardKey Key, KeyCode Code)[] Keys = BuildKeyMap();
 
     private readonly RaylibFontSet _fonts;
@@ -54,7 +63,9 @@ public sealed class DesktopHost : IDisposable
         // Raylib would stop its loop inside the event poll while the window is minimised and let it go on once restored,
         // both within one frame, so the game would never hear that it went to the background: the loop keeps running
         // and the host itself holds the game while minimised (see IdleWhileMinimised).
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        // The window opens hidden and shows with its first frame (see ShowWindow), so the desktop never shows it empty
+        // while the first scene is made.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(windowWidth, windowHeight, title);
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
@@ -69,6 +80,7 @@ public sealed class DesktopHost : IDisposable
         _fonts = RaylibFontSet.Load();
         _backend = new RaylibRenderBackend(_fonts);
         Runtime = new Runtime(options);
+        Runtime.Scenes.ContinueBuilding = () => _frameWatch.Elapsed.TotalSeconds < BuildSecondsPerFrame;
         _render = Runtime.GetSystem<RenderSystem>();
         _render.AttachBackend(_backend);
         UpdateViewport();
@@ -98,6 +110,7 @@ public sealed class DesktopHost : IDisposable
     public int Run(int frames = 0, string? screenshotPath = null)
     {
         Runtime.Boot();
+        ShowWindow();
         var exitCode = 0;
         while (!Raylib.WindowShouldClose())
         {
@@ -113,6 +126,7 @@ public sealed class DesktopHost : IDisposable
             BeforeFrame?.Invoke(FrameCount);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
+            _frameWatch.Restart();
             Runtime.Step(Raylib.GetFrameTime());
             FollowTargetFrameRate();
             FrameCount++;
@@ -143,12 +157,26 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>Maps the window, which opened hidden, once the first scene is ready to draw; the next frame is its first.</summary>
+    private void ShowWindow()
+    {
+        if (!_shown)
+        {
+            _shown = true;
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+    }
+
+    private bool _shown;
+
     /// <summary>Runs one frame without the loop's checks (used by benchmarks that drive the host themselves).</summary>
     public void StepOnce()
     {
+        ShowWindow();
         UpdateViewport();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
+        _frameWatch.Restart();
         Runtime.Step(Raylib.GetFrameTime());
         FrameCount++;
         Raylib.EndDrawing();

@@ -4,10 +4,19 @@ namespace Engine;
 public delegate void SceneBuilder(Scene scene);
 
 /// <summary>
+/// Builds a scene in steps: each item the sequence yields ends a step and names what it built. The objects made so far
+/// wait between steps, not yet live; they all come to life when the last step is done.
+/// </summary>
+public delegate IEnumerable<string> SceneStepsBuilder(Scene scene);
+
+/// <summary>
 /// The scenes of the build and the loaded scenes. Scenes are registered by name with a build index (registration order)
 /// and an enabled flag. Loads are applied at the start of a frame; a single-mode load destroys every object that is
 /// not marked to survive scene loads (their disable and destruction hooks run), builds the new scene, then brings its
 /// objects to life: every creation and enable hook of the scene runs before any of its first-frame hooks.
+/// <para>A scene registered in steps (<see cref="RegisterInSteps"/>) is built first, while the scenes it replaces still
+/// run and draw; its asynchronous load may spread the steps over frames (see <see cref="ContinueBuilding"/>). When the
+/// last step is done, a single-mode load tears the old scenes down and the new scene's objects come to life as above.</para>
 /// </summary>
 public sealed class SceneSystem
 {
@@ -36,6 +45,14 @@ public sealed class SceneSystem
     /// <summary>The scene whose builder is running, if any: new root objects join it and wait to come to life.</summary>
     internal Scene? Building { get; private set; }
 
+    /// <summary>
+    /// How much of a frame an asynchronous load may spend building a scene registered in steps: after each step it is
+    /// asked whether to run the next one in the same frame. Null (the default, and the headless host's) builds the whole
+    /// scene in the frame its load is applied; otherwise each frame runs at least one step. The host that sets it owns
+    /// the measure (a desktop window keeps its frames short so that it stays responsive while the scene is built).
+    /// </summary>
+    public Func<bool>? ContinueBuilding { get; set; }
+
     public int sceneCount => _loaded.Count;
 
     public Scene GetSceneAt(int index) => _loaded[index];
@@ -50,8 +67,17 @@ public sealed class SceneSystem
             throw new ArgumentException("a scene named '" + name + "' is already registered");
         }
 
-        _definitions.Add(new SceneDefinition(name, _definitions.Count, enabled, builder));
+        _definitions.Add(new SceneDefinition(name, _definitions.Count, enabled, builder, null));
         return _definitions.Count - 1;
+    }
+
+    /// <summary>Registers a scene built in steps (see <see cref="SceneStepsBuilder"/>); its build index is its registration order.</summary>
+    public int RegisterInSteps(string name, SceneStepsBuilder steps, bool enabled = true)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        var index = Register(name, _ => { }, enabled);
+        _definitions[index] = _definitions[index] with { Steps = steps };
+        return index;
     }
 
     /// <summary>The build index of a registered scene, or -1.</summary>
@@ -90,7 +116,7 @@ public sealed class SceneSystem
     {
         _ = options;
         var scene = GetSceneByName(name) ?? throw new ArgumentException("scene '" + name + "' is not loaded");
-        var definition = _definitions.Find(d => d.Name == name) ?? new SceneDefinition(name, scene.buildIndex, true, _ => { });
+        var definition = _definitions.Find(d => d.Name == name) ?? new SceneDefinition(name, scene.buildIndex, true, _ => { }, null);
         var operation = new AsyncOperation();
         _pending.Add(new PendingOperation(definition, LoadSceneMode.Additive, operation, true, _runtime.Clock.frameCount));
         return operation;
@@ -155,6 +181,15 @@ public sealed class SceneSystem
                 continue;
             }
 
+            if (op.Definition.Steps is not null)
+            {
+                op.Build ??= new SceneBuild(this, op.Definition);
+                if (!op.Build.Run(ContinueBuilding))
+                {
+                    continue;
+                }
+            }
+
             op.Operation.progress = 0.9f;
             if (!op.Operation.allowSceneActivation)
             {
@@ -162,7 +197,15 @@ public sealed class SceneSystem
             }
 
             _pending.RemoveAt(i--);
-            Apply(op.Definition, op.Mode);
+            if (op.Build is { } built)
+            {
+                Enter(built.Scene, op.Mode);
+            }
+            else
+            {
+                Apply(op.Definition, op.Mode);
+            }
+
             op.Operation.Finish();
         }
     }
@@ -181,38 +224,79 @@ public sealed class SceneSystem
 
     private void Apply(SceneDefinition definition, LoadSceneMode mode)
     {
+        if (definition.Steps is not null)
+        {
+            var build = new SceneBuild(this, definition);
+            build.Run(null);
+            Enter(build.Scene, mode);
+            return;
+        }
+
         if (mode == LoadSceneMode.Single)
         {
-            foreach (var old in _loaded.ToArray())
-            {
-                Teardown(old);
-            }
-
-            // The empty stand-in the last teardown left as the active scene gives way to the scene being loaded.
-            _loaded.RemoveAll(static s => s.buildIndex < 0 && s._roots.Count == 0);
+            TeardownAll();
         }
 
         var scene = new Scene(definition.Name, definition.BuildIndex);
+        Add(scene, mode);
+        BuildStep(scene, () => definition.Builder(scene));
+        BringToLife(scene, mode);
+    }
+
+    /// <summary>Makes a scene built in steps the loaded one: the old scenes go (single mode), then its objects come to life.</summary>
+    private void Enter(Scene scene, LoadSceneMode mode)
+    {
+        if (mode == LoadSceneMode.Single)
+        {
+            TeardownAll();
+        }
+
+        Add(scene, mode);
+        BringToLife(scene, mode);
+    }
+
+    private void TeardownAll()
+    {
+        foreach (var old in _loaded.ToArray())
+        {
+            Teardown(old);
+        }
+
+        // The empty stand-in the last teardown left as the active scene gives way to the scene being loaded.
+        _loaded.RemoveAll(static s => s.buildIndex < 0 && s._roots.Count == 0);
+    }
+
+    private void Add(Scene scene, LoadSceneMode mode)
+    {
         _loaded.Add(scene);
         if (mode == LoadSceneMode.Single || _active.buildIndex < 0)
         {
             _active = scene;
         }
+    }
 
+    /// <summary>Runs one piece of a scene's builder with new root objects joining <paramref name="scene"/>; false when it threw (logged).</summary>
+    private bool BuildStep(Scene scene, Action step)
+    {
         Building = scene;
         try
         {
-            definition.Builder(scene);
+            step();
+            return true;
         }
         catch (Exception e)
         {
-            Log.Exception("building scene '" + definition.Name + "'", e);
+            Log.Exception("building scene '" + scene.name + "'", e);
+            return false;
         }
         finally
         {
             Building = null;
         }
+    }
 
+    private void BringToLife(Scene scene, LoadSceneMode mode)
+    {
         var roots = scene._roots.ToArray();
         foreach (var root in roots)
         {
@@ -282,8 +366,15 @@ public sealed class SceneSystem
         }
     }
 
+    /// <summary>The scenes searched by finds: while a step of a scene built in steps runs, that scene first, so its
+    /// builder finds what it has made so far; then the loaded scenes and the one that survives loads.</summary>
     internal IEnumerable<Scene> AllScenes()
     {
+        if (Building is { } building && !_loaded.Contains(building))
+        {
+            yield return building;
+        }
+
         foreach (var s in _loaded)
         {
             yield return s;
@@ -373,9 +464,61 @@ public sealed class SceneSystem
         return null;
     }
 
-    private sealed record SceneDefinition(string Name, int BuildIndex, bool Enabled, SceneBuilder Builder);
+    private sealed record SceneDefinition(string Name, int BuildIndex, bool Enabled, SceneBuilder Builder, SceneStepsBuilder? Steps);
 
-    private sealed record PendingOperation(SceneDefinition Definition, LoadSceneMode Mode, AsyncOperation Operation, bool IsUnload, int RequestedFrame);
+    private sealed record PendingOperation(SceneDefinition Definition, LoadSceneMode Mode, AsyncOperation Operation, bool IsUnload, int RequestedFrame)
+    {
+        /// <summary>The build of a scene registered in steps, once its load has begun.</summary>
+        public SceneBuild? Build { get; set; }
+    }
+
+    /// <summary>A scene registered in steps, being built: its objects so far and the steps still to run.</summary>
+    private sealed class SceneBuild
+    {
+        private readonly SceneSystem _scenes;
+        private readonly SceneDefinition _definition;
+        private IEnumerator<string>? _steps;
+        private bool _done;
+
+        public SceneBuild(SceneSystem scenes, SceneDefinition definition)
+        {
+            _scenes = scenes;
+            _definition = definition;
+            Scene = new Scene(definition.Name, definition.BuildIndex);
+        }
+
+        public Scene Scene { get; }
+
+        /// <summary>
+        /// Runs one step, then more while <paramref name="more"/> answers true (all of them when it is null); true once
+        /// the last step is done. A step that throws is logged and ends the build with what was made.
+        /// </summary>
+        public bool Run(Func<bool>? more)
+        {
+            while (!_done)
+            {
+                var stepped = false;
+                var ok = _scenes.BuildStep(Scene, () =>
+                {
+                    _steps ??= _definition.Steps!(Scene).GetEnumerator();
+                    stepped = _steps.MoveNext();
+                });
+                if (!ok || !stepped)
+                {
+                    _done = true;
+                    _steps?.Dispose();
+                    break;
+                }
+
+                if (more is not null && !more())
+                {
+                    break;
+                }
+            }
+
+            return _done;
+        }
+    }
 }
 
 /// <summary>Static view of the current runtime's scenes.</summary>

@@ -107,7 +107,7 @@ public sealed class Painter
             return;
         }
 
-        var shape = new PolygonShape(points.ToArray(), false, 0f);
+        var shape = new PolygonShape(points.ToArray(), false, 0f, true, FeatherWidth);
         Fill(shape, shape.Min, shape.Max, brush);
     }
 
@@ -119,7 +119,7 @@ public sealed class Painter
             return;
         }
 
-        var shape = new PolygonShape(points.ToArray(), true, width * 0.5f, closed);
+        var shape = new PolygonShape(points.ToArray(), true, width * 0.5f, closed, FeatherWidth);
         var h = new Vector2(width);
         Fill(shape, shape.Min - h, shape.Max + h, brush);
     }
@@ -283,11 +283,12 @@ public sealed class Painter
         var y0 = Math.Max(0, (int)MathF.Floor(min.Y - pad));
         var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(max.X + pad));
         var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(max.Y + pad));
-        var feather = MathF.Max(Feather, 1e-3f);
+        var feather = FeatherWidth;
         var p = _pixels;
         for (var y = y0; y <= y1; y++)
         {
             var py = y + 0.5f;
+            shape.BeginRow(py);
             for (var x = x0; x <= x1; x++)
             {
                 var px = x + 0.5f;
@@ -329,13 +330,26 @@ public sealed class Painter
 
     private static byte ToByte(float v) => (byte)MathF.Round(Mathf.Clamp01(v) * 255f);
 
+    /// <summary>The soft edge's width as the fill divides by it (never zero).</summary>
+    private float FeatherWidth => MathF.Max(Feather, 1e-3f);
+
+    /// <summary>
+    /// A shape by its signed distance. <see cref="Fill{TShape}"/> calls <see cref="BeginRow"/> once for each row of
+    /// pixels, then <see cref="Distance"/> for that row's pixel centres from left to right.
+    /// </summary>
     private interface IShape
     {
+        void BeginRow(float y);
+
         float Distance(float x, float y);
     }
 
     private readonly struct CircleShape : IShape
     {
+        public void BeginRow(float y)
+        {
+        }
+
         private readonly Vector2 _c;
         private readonly float _r;
 
@@ -355,6 +369,10 @@ public sealed class Painter
 
     private readonly struct EllipseShape : IShape
     {
+        public void BeginRow(float y)
+        {
+        }
+
         private readonly Vector2 _c;
         private readonly Vector2 _r;
         private readonly float _cos;
@@ -383,6 +401,10 @@ public sealed class Painter
 
     private readonly struct RoundedRectShape : IShape
     {
+        public void BeginRow(float y)
+        {
+        }
+
         private readonly Vector2 _center;
         private readonly Vector2 _half;
         private readonly float _radius;
@@ -406,6 +428,10 @@ public sealed class Painter
 
     private readonly struct SegmentShape : IShape
     {
+        public void BeginRow(float y)
+        {
+        }
+
         private readonly Vector2 _a;
         private readonly Vector2 _ab;
         private readonly float _len2;
@@ -442,11 +468,17 @@ public sealed class Painter
             _halfWidth = halfWidth;
         }
 
+        public void BeginRow(float y) => _inner.BeginRow(y);
+
         public float Distance(float x, float y) => MathF.Abs(_inner.Distance(x, y)) - _halfWidth;
     }
 
     private readonly struct DelegateShape : IShape
     {
+        public void BeginRow(float y)
+        {
+        }
+
         private readonly Func<Vector2, float> _distance;
 
         public DelegateShape(Func<Vector2, float> distance) => _distance = distance;
@@ -454,19 +486,18 @@ public sealed class Painter
         public float Distance(float x, float y) => _distance(new Vector2(x, y));
     }
 
+    /// <summary>
+    /// A filled polygon (even-odd rule) or the outline of a closed or open path. Far from every edge the exact distance
+    /// does not change a pixel (its coverage is already 0 or 1), so each row keeps only the edges within reach of it
+    /// and sweeps them from left to right, and the inside test counts the row's edge crossings to the pixel's right:
+    /// the same pixels as measuring every edge at every pixel, at a small part of the cost for long paths.
+    /// </summary>
     private readonly struct PolygonShape : IShape
     {
-        private readonly Vector2[] _points;
-        private readonly bool _outline;
-        private readonly bool _closed;
-        private readonly float _halfWidth;
+        private readonly PolygonRows _rows;
 
-        public PolygonShape(Vector2[] points, bool outline, float halfWidth, bool closed = true)
+        public PolygonShape(Vector2[] points, bool outline, float halfWidth, bool closed, float feather)
         {
-            _points = points;
-            _outline = outline;
-            _halfWidth = halfWidth;
-            _closed = closed;
             var min = points[0];
             var max = points[0];
             foreach (var p in points)
@@ -477,50 +508,161 @@ public sealed class Painter
 
             Min = min;
             Max = max;
+
+            // Beyond this distance from every edge a pixel is wholly inside or outside the shape (one pixel to spare).
+            var reach = (outline ? halfWidth : 0f) + (feather * 0.5f) + 1f;
+            _rows = new PolygonRows(points, outline, halfWidth, closed || !outline ? points.Length : points.Length - 1, reach);
         }
 
         public Vector2 Min { get; }
 
         public Vector2 Max { get; }
 
-        public float Distance(float x, float y)
+        public void BeginRow(float y) => _rows.BeginRow(y);
+
+        public float Distance(float x, float y) => _rows.Distance(x, y);
+    }
+
+    /// <summary>The edges of a <see cref="PolygonShape"/> and the state of the row being filled.</summary>
+    private sealed class PolygonRows
+    {
+        private readonly bool _outline;
+        private readonly float _halfWidth;
+        private readonly float _reach;
+        private readonly Edge[] _edges;
+        private readonly int[] _byMinX;
+
+        // The row: its crossings in increasing x, its edges within reach in increasing left end, the edges the sweep
+        // has reached and not yet passed, and how far the sweep has come through each list.
+        private readonly float[] _crossings;
+        private readonly int[] _rowEdges;
+        private readonly int[] _active;
+        private int _crossingCount;
+        private int _crossed;
+        private int _rowEdgeCount;
+        private int _reached;
+        private int _activeCount;
+
+        public PolygonRows(Vector2[] points, bool outline, float halfWidth, int edges, float reach)
         {
-            var pts = _points;
-            var n = pts.Length;
-            var best = float.MaxValue;
-            var inside = false;
-            var edges = _closed || !_outline ? n : n - 1;
+            _outline = outline;
+            _halfWidth = halfWidth;
+            _reach = reach;
+            _edges = new Edge[edges];
+            _byMinX = new int[edges];
+            _crossings = new float[edges];
+            _rowEdges = new int[edges];
+            _active = new int[edges];
             for (var i = 0; i < edges; i++)
             {
-                var a = pts[i];
-                var b = pts[(i + 1) % n];
-                var ex = b.X - a.X;
-                var ey = b.Y - a.Y;
-                var wx = x - a.X;
-                var wy = y - a.Y;
-                var len2 = (ex * ex) + (ey * ey);
-                var t = len2 > 0f ? Math.Clamp(((wx * ex) + (wy * ey)) / len2, 0f, 1f) : 0f;
-                var dx = wx - (ex * t);
-                var dy = wy - (ey * t);
+                _edges[i] = new Edge(points[i], points[(i + 1) % points.Length]);
+                _byMinX[i] = i;
+            }
+
+            var all = _edges;
+            Array.Sort(_byMinX, (p, q) => all[p].MinX.CompareTo(all[q].MinX));
+        }
+
+        public void BeginRow(float y)
+        {
+            _crossingCount = 0;
+            _crossed = 0;
+            if (!_outline)
+            {
+                foreach (ref readonly var e in _edges.AsSpan())
+                {
+                    if ((e.A.Y > y) != (e.B.Y > y))
+                    {
+                        _crossings[_crossingCount++] = e.A.X + ((y - e.A.Y) * e.Ex / e.Ey);
+                    }
+                }
+
+                Array.Sort(_crossings, 0, _crossingCount);
+            }
+
+            _rowEdgeCount = 0;
+            _reached = 0;
+            _activeCount = 0;
+            foreach (var i in _byMinX)
+            {
+                if (_edges[i].MinY - _reach <= y && y <= _edges[i].MaxY + _reach)
+                {
+                    _rowEdges[_rowEdgeCount++] = i;
+                }
+            }
+        }
+
+        public float Distance(float x, float y)
+        {
+            while (_reached < _rowEdgeCount && _edges[_rowEdges[_reached]].MinX - _reach <= x)
+            {
+                _active[_activeCount++] = _rowEdges[_reached++];
+            }
+
+            var best = float.PositiveInfinity;
+            for (var k = 0; k < _activeCount; k++)
+            {
+                ref readonly var e = ref _edges[_active[k]];
+                if (e.MaxX + _reach < x)
+                {
+                    // Passed for the rest of the row.
+                    _active[k--] = _active[--_activeCount];
+                    continue;
+                }
+
+                var wx = x - e.A.X;
+                var wy = y - e.A.Y;
+                var t = e.Len2 > 0f ? Math.Clamp(((wx * e.Ex) + (wy * e.Ey)) / e.Len2, 0f, 1f) : 0f;
+                var dx = wx - (e.Ex * t);
+                var dy = wy - (e.Ey * t);
                 var d2 = (dx * dx) + (dy * dy);
                 if (d2 < best)
                 {
                     best = d2;
                 }
-
-                if ((a.Y > y) != (b.Y > y) && x < a.X + ((y - a.Y) * ex / ey))
-                {
-                    inside = !inside;
-                }
             }
 
+            // No edge within reach: infinitely far, which covers the pixel wholly or not at all, as its true distance does.
             var d = MathF.Sqrt(best);
             if (_outline)
             {
                 return d - _halfWidth;
             }
 
+            while (_crossed < _crossingCount && _crossings[_crossed] <= x)
+            {
+                _crossed++;
+            }
+
+            var inside = ((_crossingCount - _crossed) & 1) == 1;
             return inside ? -d : d;
+        }
+
+        /// <summary>One edge from <see cref="A"/> to <see cref="B"/>: its run, its squared length and its bounds.</summary>
+        private readonly struct Edge
+        {
+            public readonly Vector2 A;
+            public readonly Vector2 B;
+            public readonly float Ex;
+            public readonly float Ey;
+            public readonly float Len2;
+            public readonly float MinX;
+            public readonly float MaxX;
+            public readonly float MinY;
+            public readonly float MaxY;
+
+            public Edge(Vector2 a, Vector2 b)
+            {
+                A = a;
+                B = b;
+                Ex = b.X - a.X;
+                Ey = b.Y - a.Y;
+                Len2 = (Ex * Ex) + (Ey * Ey);
+                MinX = MathF.Min(a.X, b.X);
+                MaxX = MathF.Max(a.X, b.X);
+                MinY = MathF.Min(a.Y, b.Y);
+                MaxY = MathF.Max(a.Y, b.Y);
+            }
         }
     }
 }

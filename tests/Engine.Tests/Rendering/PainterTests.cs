@@ -143,4 +143,116 @@ public sealed class PainterTests
         var quad = Painter.Bezier(new Vector2(0, 0), new Vector2(5, 10), new Vector2(10, 0), 4);
         Assert.Equal(5f, quad[2].Y, 3);
     }
+
+    /// <summary>Polygons the painter's fast path must draw exactly as a distance measured to every edge at every pixel.</summary>
+    public static TheoryData<string> Polygons() => new() { "wave band", "wave crest", "star", "bow tie", "star outline", "soft square", "on pixel centres", "off the canvas" };
+
+    [Theory]
+    [MemberData(nameof(Polygons))]
+    public void PolygonsAndPathsGetTheSamePixelsAsTheDistanceToEveryEdge(string which)
+    {
+        var fast = new Painter(160, 72);
+        var reference = new Painter(160, 72);
+        var gradient = Brush.Linear(new Vector2(0, 0), new Vector2(0, 72), Color.Red.WithAlpha(0.8f), Blue);
+        var wave = new List<Vector2>();
+        for (var x = -2f; x <= 162f; x += 2f)
+        {
+            wave.Add(new Vector2(x, 30f + (MathF.Sin(x / 9f) * 4f)));
+        }
+
+        var star = new Vector2[10];
+        for (var i = 0; i < star.Length; i++)
+        {
+            var a = i * MathF.PI / 5f;
+            var r = i % 2 == 0 ? 34f : 13f;
+            star[i] = new Vector2(80f + (MathF.Cos(a) * r), 36f + (MathF.Sin(a) * r));
+        }
+
+        switch (which)
+        {
+            case "wave band":
+                Both(new List<Vector2>(wave) { new(162, 50), new(-2, 50) }.ToArray(), gradient);
+                break;
+            case "wave crest":
+                Both(wave.ToArray(), Color.White.WithAlpha(0.85f), outline: 3.5f, closed: false);
+                break;
+            case "star":
+                Both(star, gradient);
+                break;
+            case "bow tie":
+                Both(new[] { new Vector2(10, 10), new Vector2(150, 60), new Vector2(150, 10), new Vector2(10, 60) }, Color.Green);
+                break;
+            case "star outline":
+                Both(star, gradient, outline: 5f);
+                break;
+            case "soft square":
+                fast.Feather = reference.Feather = 6f;
+                Both(new[] { new Vector2(30, 12), new Vector2(130, 16), new Vector2(126, 60), new Vector2(34, 56) }, Color.Red);
+                break;
+            case "on pixel centres":
+                Both(new[] { new Vector2(10.5f, 10.5f), new Vector2(40.5f, 10.5f), new Vector2(40.5f, 30.5f), new Vector2(70.5f, 30.5f), new Vector2(70.5f, 60.5f), new Vector2(10.5f, 60.5f) }, Color.White);
+                break;
+            default:
+                var wide = new[] { new Vector2(-40, -20), new Vector2(200, 8), new Vector2(120, 90), new Vector2(-10, 66) };
+                Both(wide, gradient);
+                Both(wide, Color.Green, outline: 8f);
+                break;
+        }
+
+        Assert.Equal(reference.Pixels, fast.Pixels);
+
+        // The fast path on one canvas, the distance to every edge (through the painter's own fill) on the other.
+        void Both(Vector2[] points, Brush brush, float outline = 0f, bool closed = true)
+        {
+            if (outline > 0f)
+            {
+                fast.StrokePolygon(points, outline, brush, closed);
+            }
+            else
+            {
+                fast.FillPolygon(points, brush);
+            }
+
+            var min = points[0];
+            var max = points[0];
+            foreach (var q in points)
+            {
+                min = Vector2.Min(min, q);
+                max = Vector2.Max(max, q);
+            }
+
+            reference.FillShape(RectF.MinMax(min.X - outline, min.Y - outline, max.X + outline, max.Y + outline), q => EveryEdge(points, outline > 0f, outline * 0.5f, closed, q), brush);
+        }
+    }
+
+    /// <summary>The distance to a polygon or path measured to every one of its edges (negative inside a filled one).</summary>
+    private static float EveryEdge(Vector2[] pts, bool outline, float halfWidth, bool closed, Vector2 at)
+    {
+        float x = at.X, y = at.Y;
+        var n = pts.Length;
+        var best = float.MaxValue;
+        var inside = false;
+        var edges = closed || !outline ? n : n - 1;
+        for (var i = 0; i < edges; i++)
+        {
+            var a = pts[i];
+            var b = pts[(i + 1) % n];
+            var ex = b.X - a.X;
+            var ey = b.Y - a.Y;
+            var wx = x - a.X;
+            var wy = y - a.Y;
+            var len2 = (ex * ex) + (ey * ey);
+            var t = len2 > 0f ? Math.Clamp(((wx * ex) + (wy * ey)) / len2, 0f, 1f) : 0f;
+            var dx = wx - (ex * t);
+            var dy = wy - (ey * t);
+            best = MathF.Min(best, (dx * dx) + (dy * dy));
+            if ((a.Y > y) != (b.Y > y) && x < a.X + ((y - a.Y) * ex / ey))
+            {
+                inside = !inside;
+            }
+        }
+
+        var d = MathF.Sqrt(best);
+        return outline ? d - halfWidth : inside ? -d : d;
+    }
 }

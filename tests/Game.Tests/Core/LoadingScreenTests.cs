@@ -220,4 +220,73 @@ public sealed class LoadingScreenTests
         Assert.Contains(Log.RecentEntries(), e => e.Level == level && e.Message.Contains(logged, StringComparison.Ordinal));
         Assert.Equal(exceptions, Log.RecentEntries().Count(e => e.Level == LogLevel.Exception && e.Message.Contains(" failed: ", StringComparison.Ordinal)));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryFrameFromTheFirstShowsTheLoadingScreenUntilPlayBeginsAndThenTheCharacterWalks(bool oneBuildStepAFrame)
+    {
+        using var core = CoreHost.Start(10, boot: false);
+        if (oneBuildStepAFrame)
+        {
+            core.Runtime.Scenes.ContinueBuilding = () => false;
+        }
+
+        var started = false;
+        core.Host.Boot();
+        core.Do(() => EventManager.OnGameStart += () => started = true);
+        string[]? splashTexts = null;
+        string[]? loadingTexts = null;
+        var gameFrame = 0;
+        for (var frame = 1; !started && frame < 60 * 12; frame++)
+        {
+            core.Host.RunFrames(1);
+            if (started)
+            {
+                break;
+            }
+
+            var (splash, loading) = core.Do(() => (Shown("LoadingSplash/Content"), Shown("LoadingOpenGame/Content")));
+            Assert.True(splash is not null || loading is not null, "frame " + frame + " shows no loading screen");
+            if (frame == 1)
+            {
+                // The bar empty and the caption without dots, as the loading sequence begins.
+                Assert.NotNull(splash);
+                splashTexts = core.Do(() => Texts(splash!));
+                Assert.Contains("Loading", splashTexts);
+                Assert.Equal(0f, core.Do(() => splash!.GetComponentsInChildren<Image>(true).Single(i => i.type == ImageType.Filled).fillAmount));
+            }
+
+            if (loading is not null && gameFrame == 0)
+            {
+                gameFrame = frame;
+                loadingTexts = core.Do(() => Texts(loading));
+                Assert.Null(splash);
+                Assert.Equal("Game", core.Do(() => SceneManager.GetActiveScene().name));
+            }
+        }
+
+        Assert.True(started, "play never began");
+        Assert.Equal(splashTexts, loadingTexts);
+        if (oneBuildStepAFrame)
+        {
+            Assert.True(gameFrame > 20, "the play scene was built in " + gameFrame + " frames");
+        }
+        else
+        {
+            Assert.Equal(2, gameFrame);
+        }
+
+        // Play goes on: the character walks along the deck.
+        core.Host.RunFrames(2);
+        var x = core.Do(() => MapManager.Instance!.PlayerOnBoat.transform.position.X);
+        core.Host.KeyDown(KeyCode.D);
+        core.Host.Advance(1f);
+        core.Host.KeyUp(KeyCode.D);
+        Assert.True(core.Do(() => MapManager.Instance!.PlayerOnBoat.transform.position.X) > x + 0.5f);
+
+        static GameObject? Shown(string path) => Runtime.Current.Scenes.Find(path, true) is { activeInHierarchy: true } go ? go : null;
+
+        static string[] Texts(GameObject content) => content.GetComponentsInChildren<Text>(true).Select(t => t.text).ToArray();
+    }
 }

@@ -6,7 +6,8 @@ namespace Game.Content;
 
 /// <summary>
 /// The first scene: the persistent root <c>GlobalObject</c> with the data manager, the scene loader, the saved
-/// new-species flag and the rating panel's place on its object tree, and the <c>Init</c> start-up object.
+/// new-species flag and the rating panel's place on its object tree, the <c>Init</c> start-up object, and the loading
+/// screen's first look, on the window while the play scene is built.
 /// </summary>
 internal static class InitScene
 {
@@ -35,6 +36,7 @@ internal static class InitScene
         global._panelRate = panelRate;
 
         new GameObject("Init").AddComponent<Init>();
+        LoadingScreenBuilder.BuildSplash();
     }
 
     private static LoadSceneManager BuildSceneLoader(Transform parent, SceneContainerSO sceneMap)

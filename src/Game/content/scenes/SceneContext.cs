@@ -10,8 +10,11 @@ namespace Game.Content;
 /// tutorial controller). One context is made per scene build; a builder reads what it needs and sets what it makes
 /// for the builders after it. A shared object is null until its builder has run.
 /// </summary>
-public sealed record SceneContext(GameTables Tables, SoundsStorageSO Sounds)
+public sealed record SceneContext(GameTables Tables, Lazy<SoundsStorageSO> RunSounds)
 {
+    /// <summary>The run's sounds, synthesised once, by the first build that asks for them (the play scene's).</summary>
+    public SoundsStorageSO Sounds => RunSounds.Value;
+
     private SceneContainerSO? _sceneMap;
 
     /// <summary>The scene map of the scenes registered so far, made on first use.</summary>

@@ -67,7 +67,30 @@ internal static class LoadingScreenBuilder
         // The screen's visuals start hidden; the loading sequence shows them on its first frame.
         var content = UIFactory.Stretch("Content", canvas.transform);
         content.gameObject.SetActive(false);
+        var (fill, caption) = BuildContent(content);
 
+        loading._loadingTime = LoadingSeconds;
+        loading._content = content.gameObject;
+        loading._loadingProgress = fill;
+        loading._loadingTmp = caption;
+    }
+
+    /// <summary>The name of the first scene's copy of the screen (<see cref="BuildSplash"/>).</summary>
+    public const string SplashName = "LoadingSplash";
+
+    /// <summary>
+    /// The loading screen as its sequence begins (the bar empty, the caption without dots), on the first scene: the
+    /// window shows it from its first frame while the play scene is built, and the play scene's own loading screen
+    /// takes its place in the frame the first scene goes.
+    /// </summary>
+    public static void BuildSplash()
+    {
+        var canvas = UIFactory.Canvas(SplashName, null, SortingOrder);
+        BuildContent(UIFactory.Stretch("Content", canvas.transform));
+    }
+
+    private static (Image Fill, Text Caption) BuildContent(RectTransform content)
+    {
         // Swallows taps so nothing under the loading screen can be pressed.
         UiBuild.Image(UIFactory.Stretch("Background", content), LoadingScreenArt.Get(LoadingScreenArt.Background), Color.White, raycastTarget: true);
         UiBuild.Image(UIFactory.Rect("Boat", content, BoatCenter, BoatSize), BoatArt.Get(BoatArt.WholeBoat), Color.White);
@@ -91,10 +114,6 @@ internal static class LoadingScreenBuilder
         // Left-aligned from a fixed start so the word stays put while its dots come and go.
         var caption = UiBuild.Text(UIFactory.Rect("Caption", content, CaptionCenter, CaptionBox), "Loading", CaptionSize, Palette.Cream, TextAnchor.MiddleLeft);
         UiBuild.Text(UIFactory.Rect("Tip", content, TipCenter, TipBox), Tip, TipSize, Palette.Mist.WithAlpha(TipAlpha), TextAnchor.MiddleCenter);
-
-        loading._loadingTime = LoadingSeconds;
-        loading._content = content.gameObject;
-        loading._loadingProgress = fill;
-        loading._loadingTmp = caption;
+        return (fill, caption);
     }
 }
