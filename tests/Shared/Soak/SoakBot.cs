@@ -111,6 +111,11 @@ internal sealed class SoakBot : IDisposable
 
         ReleaseAll();
         FullCheck();
+        if (_warm)
+        {
+            _report.MemoryEnd = GC.GetTotalMemory(true);
+            Check(SoakChecks.Memory(_report.MemoryStart, _report.MemoryEnd));
+        }
     }
 
     /// <summary>One move: an ad on the screen is closed; otherwise the decent player's move or a random one.</summary>
@@ -166,6 +171,13 @@ internal sealed class SoakBot : IDisposable
         if (Hint(taps) is { } hint)
         {
             ReleaseAll();
+            // The hand on a paid upgrade, the free one beside it: a player fond of ads takes the free one.
+            if (hint.Name == "BtUpgrade" && Find(taps, hint.Path[..^"BtUpgrade".Length] + "BtAds") is { } free && _rng.NextDouble() < _adLover)
+            {
+                Tap(free, "free upgrade beside the hint");
+                return;
+            }
+
             Tap(hint, "follow hint " + hint.Name);
             return;
         }
@@ -425,13 +437,15 @@ internal sealed class SoakBot : IDisposable
 
         var paid = Find(taps, Shop + "/Popup/Tab" + shown + "/BtUpgrade");
         var free = Find(taps, Shop + "/Popup/Tab" + shown + "/BtAds");
-        if (free is not null && _rng.NextDouble() < _adLover)
+        // Short of money, a player takes the upgrade through the ad when one is offered; with money, now and then.
+        var shortOfMoney = paid is null || RedPrice(paid);
+        if (free is not null && (shortOfMoney || _rng.NextDouble() < _adLover))
         {
             Tap(free, "free upgrade " + shown);
             return;
         }
 
-        if (paid is not null && !RedPrice(paid))
+        if (paid is not null && !shortOfMoney)
         {
             Tap(paid, "buy " + shown);
             return;
@@ -528,7 +542,8 @@ internal sealed class SoakBot : IDisposable
         _host.PointerDown(at);
         Frames(1);
         _host.PointerUp(at);
-        Frames(1 + _rng.Next(3));
+        // A player looks at what the tap did before the next one.
+        Frames(_rng.Next(8, 30));
     }
 
     /// <summary>Puts a finger on the joystick (when it shows) and moves it along <paramref name="direction"/>.</summary>
@@ -1008,6 +1023,10 @@ internal sealed class SoakBot : IDisposable
             _report.MemoryStart = GC.GetTotalMemory(true);
             _report.ObjectsStart = objects;
         }
+        else if (_warm)
+        {
+            Check(SoakChecks.Objects(_report.ObjectsStart, objects));
+        }
 
         if (Now >= _nextMinute)
         {
@@ -1049,13 +1068,13 @@ internal sealed class SoakBot : IDisposable
 
     private void OnLog(LogEntry entry)
     {
-        if (entry.Level is LogLevel.Error or LogLevel.Exception)
+        if (entry.Level is LogLevel.Exception || (entry.Level is LogLevel.Error && !SoakChecks.IsExpectedError(entry.Message)))
         {
             _logged.Add(entry.Message);
         }
     }
 
-    /// <summary>Fills the report's end figures; the memory is taken after the game's own objects are gone from no list.</summary>
+    /// <summary>Fills the report's end figures, from the last check of the game's memory.</summary>
     private void Finish()
     {
         _report.GameSeconds = Now;
@@ -1068,7 +1087,10 @@ internal sealed class SoakBot : IDisposable
             _report.TutorialStep = memory.TutorialStep;
         }
 
-        _report.MemoryEnd = GC.GetTotalMemory(true);
+        if (_report.MemoryEnd == 0)
+        {
+            _report.MemoryEnd = GC.GetTotalMemory(true);
+        }
     }
 
     public void Dispose()

@@ -28,8 +28,33 @@ internal sealed class SoakChecks
     /// <summary>Idle objects one pool keeps at most.</summary>
     public const int IdlePerPool = 10;
 
+    /// <summary>
+    /// The error lines the game writes by design in play: the ad layers' own "not ready" entries, which a request for a
+    /// full-screen ad that has not loaded yet (a second free upgrade right after the first ad, say) logs at error level
+    /// before it starts the load. Every other error or exception line breaks the run.
+    /// </summary>
+    public static readonly string[] ExpectedErrors =
+    {
+        "Rewarded ad is not ready yet.", "Interstitial ad is not ready yet.", "InterFirst ad is not ready yet.", "App open ad is not ready yet.",
+    };
+
+    /// <summary>Whether an error line is one of <see cref="ExpectedErrors"/>, itself or the log's count of its repeats.</summary>
+    public static bool IsExpectedError(string message)
+    {
+        var text = message.StartsWith("repeated ", StringComparison.Ordinal) && message.IndexOf(" s: ", StringComparison.Ordinal) is var at and >= 0
+            ? message[(at + 4)..]
+            : message;
+        return Array.IndexOf(ExpectedErrors, text) >= 0;
+    }
+
     /// <summary>Seconds of game time the full-screen input blocker may stay up at a stretch.</summary>
     public const double BlockedSeconds = 30;
+
+    /// <summary>Managed memory the game may gain from the end of the warm-up to the end of a run, bytes.</summary>
+    public const long MemoryGrowth = 8L * 1024 * 1024;
+
+    /// <summary>How many times the warm-up's count the live objects of the scenes may reach.</summary>
+    public const int ObjectGrowth = 2;
 
     private readonly string _folder;
     private readonly SoakReport _report;
@@ -237,6 +262,16 @@ internal sealed class SoakChecks
 
         return null;
     }
+
+    /// <summary>The managed memory after a full collection is flat: no more than <see cref="MemoryGrowth"/> above the warm-up's.</summary>
+    public static string? Memory(long start, long now) =>
+        now - start <= MemoryGrowth
+            ? null
+            : string.Format(CultureInfo.InvariantCulture, "the managed memory grew from {0:0.0} MB after the warm-up to {1:0.0} MB", start / 1048576.0, now / 1048576.0);
+
+    /// <summary>The live objects of the scenes stay within <see cref="ObjectGrowth"/> times the warm-up's count.</summary>
+    public static string? Objects(int start, int now) =>
+        now <= start * ObjectGrowth ? null : "the scenes hold " + now + " live objects, against " + start + " after the warm-up";
 
     /// <summary>The full-screen input blocker does not stay up for more than <see cref="BlockedSeconds"/> at a stretch.</summary>
     public string? Blocker(bool blocked, double now)
