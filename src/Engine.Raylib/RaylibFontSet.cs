@@ -4,14 +4,15 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The fonts the desktop draws text with: index 0 the desktop's regular sans-serif font, index 1 its bold face (the
-/// regular one when there is none). Raylib's built-in pixel font is used only when no TrueType font is found.
+/// The fonts the desktop draws text with, by the indices of <see cref="Fonts"/>: the desktop's regular sans-serif font,
+/// its bold face (the regular one when there is none) and the rounded display face (the bold one when there is none).
+/// Raylib's built-in pixel font is used only when no TrueType font is found.
 /// Also the glyph metrics of those fonts, read once at load so that measuring text never calls into the native library.
 /// </summary>
 public sealed unsafe class RaylibFontSet : ITextMetrics, IDisposable
 {
     /// <summary>Pixel height the glyphs are rasterised at; larger text is scaled down from it with bilinear filtering.</summary>
-    public const int BaseSize = 64;
+    public const int BaseSize = TrueTypeMetrics.BaseSize;
 
     private readonly List<Face> _faces = new();
 
@@ -19,34 +20,16 @@ public sealed unsafe class RaylibFontSet : ITextMetrics, IDisposable
     {
     }
 
-    /// <summary>Every codepoint the game shows: ASCII, Latin-1 and a few symbols.</summary>
-    public static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++)
-        {
-            list.Add(c);
-        }
+    /// <summary>Every codepoint the game shows (see <see cref="Fonts.Codepoints"/>).</summary>
+    public static int[] Codepoints() => Fonts.Codepoints();
 
-        for (var c = 160; c < 256; c++)
-        {
-            list.Add(c);
-        }
-
-        list.AddRange(new[]
-        {
-            0x2022, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193,
-            0x2605, 0x2606, 0x2665, 0x2713, 0x2715, 0x221E, 0x2212, 0x25B6, 0x25C0,
-        });
-        return list.ToArray();
-    }
-
-    /// <summary>Loads the fonts (needs the window's graphics context).</summary>
+    /// <summary>Loads the fonts of <see cref="FontFiles.FindAll"/> (needs the window's graphics context).</summary>
     public static RaylibFontSet Load()
     {
         var set = new RaylibFontSet();
         var codepoints = Codepoints();
-        var regular = FontFinder.FindSans();
+        var paths = FontFiles.FindAll();
+        var regular = paths[Fonts.Regular];
         var regularFace = regular is null ? null : set.TryLoad(regular, codepoints);
         if (regularFace is null)
         {
@@ -59,9 +42,33 @@ public sealed unsafe class RaylibFontSet : ITextMetrics, IDisposable
         }
 
         set._faces.Add(regularFace);
-        var bold = FontFinder.FindSansBold();
-        var boldFace = bold is not null && bold != regular ? set.TryLoad(bold, codepoints) : null;
-        set._faces.Add(boldFace ?? regularFace);
+        var loaded = new Dictionary<string, Face>();
+        if (regular is not null)
+        {
+            loaded[regular] = regularFace;
+        }
+
+        for (var index = Fonts.Bold; index < Fonts.Count; index++)
+        {
+            var path = paths[index];
+            if (path is not null && !loaded.ContainsKey(path) && set.TryLoad(path, codepoints) is { } face)
+            {
+                loaded[path] = face;
+            }
+
+            set._faces.Add(path is not null && loaded.TryGetValue(path, out var found) ? found : set._faces[index - 1]);
+        }
+
+        var display = paths[Fonts.Display];
+        if (display is not null && display != paths[Fonts.Bold])
+        {
+            Log.Info("display font: " + display);
+        }
+        else
+        {
+            Log.Info("no rounded display font was found (install fonts-quicksand); titles, buttons and counters use the bold face");
+        }
+
         return set;
     }
 
@@ -93,7 +100,7 @@ public sealed unsafe class RaylibFontSet : ITextMetrics, IDisposable
         }
 
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new Face(font, FontFinder.LineHeightPerEm(path), true);
+        return new Face(font, FontFiles.LineHeightPerEm(path), true);
     }
 
     public void Dispose()

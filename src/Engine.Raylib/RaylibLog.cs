@@ -13,7 +13,9 @@ internal static partial class RaylibLog
 {
     private const int TraceInfo = 3;
     private const int TraceWarning = 4;
+    private static readonly object Gate = new();
     private static bool _routed;
+    private static List<Message>? _held;
 
     /// <summary>Routes Raylib's trace log into the game's log, from warnings up (its information lines are chatter).</summary>
     public static unsafe void Route()
@@ -28,30 +30,81 @@ internal static partial class RaylibLog
         Raylib.SetTraceLogCallback(&OnTrace);
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> with Raylib's messages held back instead of logged, and gives them: the caller
+    /// knows better what they mean (the audio start says "no sound device" in its own words) and passes on with
+    /// <see cref="Pass"/> those still worth a line.
+    /// </summary>
+    public static IReadOnlyList<Message> Holding(Action action)
+    {
+        var held = new List<Message>();
+        lock (Gate)
+        {
+            _held = held;
+        }
+
+        try
+        {
+            action();
+        }
+        finally
+        {
+            lock (Gate)
+            {
+                _held = null;
+            }
+        }
+
+        return held;
+    }
+
+    /// <summary>Logs messages that <see cref="Holding"/> held back.</summary>
+    public static void Pass(IEnumerable<Message> messages)
+    {
+        foreach (var message in messages)
+        {
+            Write(message);
+        }
+    }
+
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static unsafe void OnTrace(int level, sbyte* format, sbyte* args)
     {
         try
         {
-            var text = "raylib: " + Format(format, args);
-            if (level <= TraceInfo)
+            // Counted by Raylib's own message, not by this line: every one of its messages comes through here.
+            var message = new Message(level, "raylib: " + Format(format, args), "raylib: " + (Marshal.PtrToStringUTF8((IntPtr)format) ?? string.Empty));
+            lock (Gate)
             {
-                Log.Info(text);
+                if (_held is not null)
+                {
+                    _held.Add(message);
+                    return;
+                }
             }
-            else if (level == TraceWarning)
-            {
-                Log.Warning(text);
-            }
-            else
-            {
-                Log.Error(text);
-            }
+
+            Write(message);
         }
         catch (Exception)
         {
             // Nothing may unwind into native code.
         }
     }
+
+    private static void Write(Message message)
+    {
+        if (message.Level <= TraceInfo)
+        {
+            Log.Info(message.Text);
+        }
+        else
+        {
+            Log.WriteFrom(message.Place, message.Level == TraceWarning ? LogLevel.Warning : LogLevel.Error, message.Text);
+        }
+    }
+
+    /// <summary>One of Raylib's messages: its trace level, its text, and its format (where in Raylib it comes from).</summary>
+    public readonly record struct Message(int Level, string Text, string Place);
 
     /// <summary>
     /// Formats Raylib's printf-style message. Its argument list arrives as a pointer on both x86-64 and arm64 Linux

@@ -140,6 +140,21 @@ public static class Program
         }
 
         using var held = folderLock;
+
+        // The folders that keep the progress and what the services would have sent are checked the same way: one that
+        // cannot be written (owned by another user after a run as root, say) would lose the whole session in silence.
+        // The logs folder is not: a log that cannot be opened is said once and the game runs on without it.
+        foreach (var name in new[] { StorageSystem.SavesFolderName, Sdk.SdkJournal.FolderName })
+        {
+            var folder = Path.Combine(dataFolder, name);
+            if (DataFolderLock.CheckWritable(folder) is { } unwritable)
+            {
+                Console.Error.WriteLine("error: the folder '" + folder + "' of the data folder cannot be used: " + unwritable
+                    + "; make it writable for this user (it may belong to another one, after a run as root) or pick another folder with --data-dir");
+                return UsageError;
+            }
+        }
+
         Log.OpenFile(Path.Combine(dataFolder, StorageSystem.LogsFolderName), StorageSystem.LogFileName);
         var assemblies = GameAssemblies.Load();
         var options = new RuntimeOptions

@@ -30,7 +30,7 @@ public static class SdkSettings
         return double.IsFinite(seconds) && seconds >= 0 ? (float)seconds : defaultValue;
     }
 
-    /// <summary>One of <typeparamref name="TEnum"/>'s names (any case), else <paramref name="defaultValue"/> with a warning naming the key.</summary>
+    /// <summary>One of <typeparamref name="TEnum"/>'s names (any case), else <paramref name="defaultValue"/> with a warning naming the key (once per run).</summary>
     public static TEnum GetChoice<TEnum>(string key, TEnum defaultValue)
         where TEnum : struct, Enum
     {
@@ -48,7 +48,7 @@ public static class SdkSettings
             }
         }
 
-        Log.Warning("setting '" + Prefix + key + "' is not one of " + string.Join(", ", Enum.GetNames<TEnum>()) + "; " + defaultValue + " is used");
+        Settings.WarnOnce(Prefix + key, "setting '" + Prefix + key + "' is not one of " + string.Join(", ", Enum.GetNames<TEnum>()) + "; " + defaultValue + " is used");
         return defaultValue;
     }
 

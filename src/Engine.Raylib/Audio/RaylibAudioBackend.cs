@@ -31,15 +31,21 @@ public sealed class RaylibAudioBackend : IAudioBackend
     {
         try
         {
+            IReadOnlyList<RaylibLog.Message> said = Array.Empty<RaylibLog.Message>();
             if (!Raylib.IsAudioDeviceReady())
             {
-                // Without a sound card the system's sound libraries print dozens of lines while probing; the one
-                // line below says what matters.
-                RaylibLog.WithoutNativeErrorOutput(Raylib.InitAudioDevice);
+                // Without a sound card the system's sound libraries print dozens of lines while probing, and Raylib
+                // adds its own failure; the one line below says what matters.
+                said = RaylibLog.Holding(() => RaylibLog.WithoutNativeErrorOutput(Raylib.InitAudioDevice));
                 _ownsDevice = true;
             }
 
             _ready = Raylib.IsAudioDeviceReady();
+            if (_ready)
+            {
+                // A device that works: whatever Raylib had to say on the way is worth its line.
+                RaylibLog.Pass(said);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {

@@ -4,7 +4,8 @@ namespace Engine;
 /// The claim of one running game on its data folder, checked once at start: the folder is made when missing, held
 /// through an exclusive lock on "game.lock" inside it (so a second copy of the game on the same folder cannot start
 /// and clean up or overwrite the first one's files), and proven writable by a small probe file. The lock is released
-/// when this object is disposed or the process ends, however it ends.
+/// when this object is disposed or the process ends, however it ends. <see cref="CheckWritable"/> proves a folder
+/// inside it the same way (the saves folder may belong to another user while the data folder does not).
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -63,7 +64,50 @@ public sealed class DataFolderLock : IDisposable
             return "nothing can be written in it (" + e.Message + ")";
         }
 
-        var probe = Path.Combine(full, ".write-probe-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (Probe(full) is { } unwritable)
+        {
+            stream.Dispose();
+            return unwritable;
+        }
+
+        held = new DataFolderLock(full, stream);
+        return null;
+    }
+
+    /// <summary>
+    /// Checks that files can be made in <paramref name="folder"/> (a folder of the data folder that holds the player's
+    /// progress, say), making it when missing. Answers null, or the reason it cannot be used in words for the player.
+    /// Through a link the folder it points to is checked.
+    /// </summary>
+    public static string? CheckWritable(string folder)
+    {
+        var full = Path.GetFullPath(folder);
+        switch (BoundedFile.Inspect(full).Kind)
+        {
+            case BoundedFile.Kind.Missing:
+                try
+                {
+                    Directory.CreateDirectory(full);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    return "it cannot be made (" + e.Message + ")";
+                }
+
+                break;
+            case BoundedFile.Kind.Folder:
+                break;
+            default:
+                return "it is a file, not a folder";
+        }
+
+        return Probe(full);
+    }
+
+    /// <summary>Writes, flushes and deletes a small file in <paramref name="folder"/>: null, or why that failed.</summary>
+    private static string? Probe(string folder)
+    {
+        var probe = Path.Combine(folder, ".write-probe-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         try
         {
             using (var file = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -73,10 +117,10 @@ public sealed class DataFolderLock : IDisposable
             }
 
             File.Delete(probe);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            stream.Dispose();
             try
             {
                 File.Delete(probe);
@@ -87,9 +131,6 @@ public sealed class DataFolderLock : IDisposable
 
             return "nothing can be written in it (" + e.Message + ")";
         }
-
-        held = new DataFolderLock(full, stream);
-        return null;
     }
 
     private static string? FileOnTheWay(string folder)

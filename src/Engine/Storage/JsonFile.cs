@@ -13,12 +13,15 @@ internal sealed class JsonFile
     private readonly string _path;
     private readonly string _label;
     private Dictionary<string, JsonElement>? _values;
+    private readonly FolderWrites? _folderWrites;
     private bool _blocked;
 
-    public JsonFile(string path, string label)
+    /// <param name="folderWrites">Told of every write that fails or succeeds, to report a folder that refuses writes once.</param>
+    public JsonFile(string path, string label, FolderWrites? folderWrites = null)
     {
         _path = path;
         _label = label;
+        _folderWrites = folderWrites;
     }
 
     public string Path => _path;
@@ -114,17 +117,24 @@ internal sealed class JsonFile
     /// <summary>
     /// Writes the file after a change in memory. When the write fails the change is put back, so memory stays equal to
     /// the disk and a failed write never looks like a save; the failure is thrown as an <see cref="IOException"/>, a
-    /// refused permission included, so callers handle one kind.
+    /// refused permission included, so callers handle one kind. The folder's report has said it by then (once for a
+    /// folder that keeps refusing), so callers need not log it again.
     /// </summary>
     private void WriteOrPutBack(Action putBack)
     {
         try
         {
             Write();
+            _folderWrites?.Succeeded();
         }
         catch (Exception e)
         {
             putBack();
+            if (e is IOException or UnauthorizedAccessException)
+            {
+                _folderWrites?.Refused(System.IO.Path.GetFileName(_path), e);
+            }
+
             if (e is UnauthorizedAccessException)
             {
                 throw new IOException("save file '" + _label + "' could not be written: " + e.Message, e);
@@ -210,9 +220,11 @@ internal sealed class JsonFile
         WasUnreadable = true;
         if (TryPutAside(out var reason))
         {
-            Log.Error("save file '" + _label + "' could not be read (" + problem + "); it was moved aside to '" + CorruptCopy
-                + "' and the game goes on as if it were empty. To recover it, quit the game, repair that copy and rename it back to '"
-                + System.IO.Path.GetFileName(_path) + "'.");
+            Log.Error(CorruptCopy is null
+                ? "save file '" + _label + "' could not be read (" + problem + ") and is gone now; the game goes on as if it were empty."
+                : "save file '" + _label + "' could not be read (" + problem + "); it was moved aside to '" + CorruptCopy
+                    + "' and the game goes on as if it were empty. To recover it, quit the game, repair that copy and rename it back to '"
+                    + System.IO.Path.GetFileName(_path) + "'.");
         }
         else
         {
@@ -236,7 +248,8 @@ internal sealed class JsonFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!File.Exists(_path))
+            // Nothing left to put aside (a file or a folder): it went away on its own.
+            if (BoundedFile.Inspect(_path).Kind == BoundedFile.Kind.Missing)
             {
                 CorruptCopy = null;
                 reason = string.Empty;
@@ -252,7 +265,7 @@ internal sealed class JsonFile
     {
         var stamp = Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var name = _path + "." + stamp + ".corrupt";
-        for (var i = 2; File.Exists(name); i++)
+        for (var i = 2; File.Exists(name) || Directory.Exists(name); i++)
         {
             name = _path + "." + stamp + "-" + i.ToString(CultureInfo.InvariantCulture) + ".corrupt";
         }

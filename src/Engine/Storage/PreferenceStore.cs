@@ -21,8 +21,12 @@ public sealed class PreferenceStore
     {
         var full = Path.GetFullPath(folder);
         AtomicFile.DeleteLeftovers(full);
-        _file = new JsonFile(Path.Combine(full, FileName), "preferences");
+        Writes = new FolderWrites(full, "the data folder", "the preferences (the tutorial's progress among them) are");
+        _file = new JsonFile(Path.Combine(full, FileName), "preferences", Writes);
     }
+
+    /// <summary>The report of the folder's failed writes.</summary>
+    internal FolderWrites Writes { get; }
 
     /// <summary>The file on disk.</summary>
     public string FilePath => _file.Path;

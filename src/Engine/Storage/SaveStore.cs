@@ -23,11 +23,15 @@ public sealed class SaveStore
     public SaveStore(string folder)
     {
         Folder = Path.GetFullPath(folder);
+        Writes = new FolderWrites(Folder, "the saves folder", "the game's progress is");
         AtomicFile.DeleteLeftovers(Folder);
     }
 
     /// <summary>The folder holding the save files.</summary>
     public string Folder { get; }
+
+    /// <summary>The report of the folder's failed writes.</summary>
+    internal FolderWrites Writes { get; }
 
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/> in <paramref name="file"/> and writes the file.</summary>
     /// <exception cref="IOException">The file could not be written; the stored value is then unchanged.</exception>
@@ -168,7 +172,7 @@ public sealed class SaveStore
         var name = file ?? DefaultFile;
         if (!_files.TryGetValue(name, out var jsonFile))
         {
-            jsonFile = new JsonFile(SaveFileNames.PathIn(Folder, name, Extension), name);
+            jsonFile = new JsonFile(SaveFileNames.PathIn(Folder, name, Extension), name, Writes);
             _files.Add(name, jsonFile);
         }
 

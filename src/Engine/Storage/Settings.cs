@@ -17,6 +17,9 @@ public static class Settings
 
     public static double GetDouble(string key, double defaultValue = 0) => Store.GetDouble(key, defaultValue);
 
+    /// <summary>Logs <paramref name="message"/> about the value under <paramref name="key"/>, once per key and run.</summary>
+    internal static void WarnOnce(string key, string message) => Store.WarnOnce(key, message);
+
     /// <summary>The keys under <paramref name="prefix"/>, relative to it, with their values as text.</summary>
     public static IReadOnlyDictionary<string, string> GetSection(string prefix) => Store.GetSection(prefix);
 }

@@ -7,13 +7,15 @@ namespace Engine;
 /// The game's settings (ad unit identifiers, SDK keys, tokens, the stand-in SDKs' behaviour, package identifier,
 /// version): JSON objects read in layers, each later layer overriding the earlier ones key by key. Nested objects are
 /// flattened to dotted keys, so <c>{"sdk":{"ads":{"fillRate":1}}}</c> and <c>{"sdk.ads.fillRate":1}</c> set the same key.
-/// A layer that is missing or malformed is skipped with a log line naming the file; values are never logged, since
+/// A layer that is missing or malformed is skipped with a log line naming the file; a value of another kind than asked
+/// for gives the default, with one warning per key and run however often it is read; values are never logged, since
 /// some are secrets.
 /// </summary>
 public sealed class SettingsStore
 {
     private readonly Dictionary<string, JsonElement> _values = new(StringComparer.Ordinal);
     private readonly List<string> _loadedFiles = new();
+    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
 
     /// <summary>Reads the layers in order; null entries are skipped, and a missing optional layer is skipped silently.</summary>
     public SettingsStore(IEnumerable<SettingsLayer> layers)
@@ -147,11 +149,29 @@ public sealed class SettingsStore
         return section;
     }
 
-    private static T Mismatch<T>(string key, string expected, T defaultValue)
+    private T Mismatch<T>(string key, string expected, T defaultValue)
     {
         // The value itself stays out of the log: it may be a key or a token.
-        Log.Warning("setting '" + key + "' is not " + expected + "; the default is used");
+        WarnOnce(key, "setting '" + key + "' is not " + expected + "; the default is used");
         return defaultValue;
+    }
+
+    /// <summary>
+    /// Logs <paramref name="message"/> about the value under <paramref name="key"/> the first time only: settings are
+    /// read at every call, and one line per key and run says all there is to say.
+    /// </summary>
+    internal void WarnOnce(string key, string message)
+    {
+        bool first;
+        lock (_warned)
+        {
+            first = _warned.Add(key);
+        }
+
+        if (first)
+        {
+            Log.WriteFrom("setting " + key, LogLevel.Warning, message);
+        }
     }
 
     private void LoadLayer(SettingsLayer layer)

@@ -35,6 +35,19 @@ internal class StorageFiles
     /// <summary>Renames the finished temporary file over the old one, in one step.</summary>
     public virtual void Replace(string temp, string path) => File.Move(temp, path, overwrite: true);
 
-    /// <summary>Moves an unreadable file to its ".corrupt" name; never over an existing file.</summary>
-    public virtual void MoveAside(string path, string copy) => File.Move(path, copy, overwrite: false);
+    /// <summary>
+    /// Moves an unreadable file to its ".corrupt" name; never over an existing file. A folder standing where the file
+    /// should be is moved the same way, whole, so that a fresh file can be written in its place.
+    /// </summary>
+    public virtual void MoveAside(string path, string copy)
+    {
+        if (Directory.Exists(path))
+        {
+            Directory.Move(path, copy);
+        }
+        else
+        {
+            File.Move(path, copy, overwrite: false);
+        }
+    }
 }

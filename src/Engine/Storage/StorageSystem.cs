@@ -69,6 +69,8 @@ public sealed class StorageSystem : EngineSystem
 
     protected internal override void OnShutdown()
     {
+        _saves?.Writes.SayIfStillFailing();
+        _preferences?.Writes.SayIfStillFailing();
         if (_ownsLogFile)
         {
             Log.CloseFile();

@@ -219,7 +219,12 @@ public class RectTransform : Transform
     public RectF GetScreenRect()
     {
         EnsureLayout();
-        var r = rect;
+        return LocalToScreenRect(rect);
+    }
+
+    /// <summary>The axis-aligned screen bounds (pixels, origin bottom left) of <paramref name="r"/>, given in local units.</summary>
+    public RectF LocalToScreenRect(RectF r)
+    {
         var m = localToWorldMatrix;
         var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
         var b = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);

@@ -344,6 +344,26 @@ public sealed class UISystem : EngineSystem
         }
     }
 
+    /// <summary>
+    /// Fills <paramref name="into"/> with the graphics of the last layout pass in the order they are drawn, the one
+    /// drawn first (underneath) first; for tools and tests that look at what covers what.
+    /// </summary>
+    public void GetDrawnGraphics(List<Graphic> into)
+    {
+        into.Clear();
+        for (var gi = 0; gi < _groupCount; gi++)
+        {
+            var items = _sorted[gi].Items;
+            for (var i = 0; i < items.Count; i++)
+            {
+                if (items[i].Kind == DrawItemKind.Graphic && items[i].Graphic is { } g && !g._destroyed && g.isActiveAndEnabled)
+                {
+                    into.Add(g);
+                }
+            }
+        }
+    }
+
     // ---- Raycasts.
     internal RaycastResult Raycast(Vector2 screenPoint)
     {

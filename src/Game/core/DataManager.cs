@@ -1,4 +1,5 @@
 using Engine;
+using MyLib;
 
 /// <summary>
 /// Holder of the three data tables and the two progress records for the whole run. When its object is created it
@@ -32,33 +33,20 @@ public class DataManager : Behaviour
         _fishDataSO?.InitData();
 
         PlayerData = new PlayerData();
-        PlayerData.TryLoadData();
-
         GameProgressData = new GameProgressData();
+
+        // The level a purchase raises reaches the disk before the money it took (both are saved after a purchase).
+        RecordSaves.Rank(PlayerData, GameProgressData);
+        PlayerData.TryLoadData();
         GameProgressData.TryLoadData();
         Log.Info("DataManager: records loaded (character level " + PlayerData.PlayerLevel + ", money " + GameProgressData.Money + ", " + GameProgressData.FreshFish.Count + " fresh fish)");
     }
 
     /// <summary>
-    /// Saves <see cref="PlayerData"/>, then <see cref="GameProgressData"/> (after a level purchase). Each is written on
-    /// its own: one that cannot be written is logged and stays in memory, and the other is still saved.
+    /// Saves <see cref="PlayerData"/>, then <see cref="GameProgressData"/> (after a level purchase), so a crash between
+    /// the two writes leaves the level bought on disk and never the money paid without it. Each is written on its own:
+    /// one that cannot be written stays in memory and is written with the next save of a record, and the other is
+    /// still saved.
     /// </summary>
-    public void SaveAllCustomData()
-    {
-        TrySave(PlayerData.Save, nameof(PlayerData));
-        TrySave(GameProgressData.Save, nameof(GameProgressData));
-    }
-
-    private static void TrySave(Action save, string record)
-    {
-        try
-        {
-            save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The values stay in memory and reach the file with the record's next save.
-            Log.Exception("DataManager: " + record + " could not be saved", e);
-        }
-    }
+    public void SaveAllCustomData() => RecordSaves.SaveAll(PlayerData, GameProgressData);
 }

@@ -1,4 +1,5 @@
 using MyLib;
+using MyLib.Helper;
 
 /// <summary>
 /// Money, the fish held, the bird on the boat and the count of birds fed fully. Saved whole under "GameProgressData";
@@ -28,16 +29,10 @@ public class GameProgressData : BaseData<GameProgressData>
     public void AddMoney(int money, bool sendNotify)
     {
         // Saturate rather than wrap: a huge reward must never turn a rich player's purse negative.
-        Money = (int)Math.Clamp((long)Money + money, int.MinValue, int.MaxValue);
-        try
-        {
-            Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The money stays in memory and reaches the file with the record's next save.
-            Engine.Log.Exception("GameProgressData: the money could not be saved", e);
-        }
+        Money = Saturating.Add(Money, money);
+
+        // Money that cannot be written stays in memory and reaches the file with the next save of a record.
+        TrySave();
         if (!sendNotify)
         {
             return;
@@ -66,7 +61,8 @@ public class GameProgressData : BaseData<GameProgressData>
             return value;
         }
 
-        Engine.Log.Warning("GameProgressData: stored " + field + " " + value + " is below 0 and is read as 0");
+        // Counted apart per field, so each one that was read as 0 is named.
+        Engine.Log.WriteFrom("GameProgressData: stored " + field, Engine.LogLevel.Warning, "GameProgressData: stored " + field + " " + value + " is below 0 and is read as 0");
         return 0;
     }
 

@@ -9,7 +9,7 @@ namespace MyLib;
 /// file (or copies a file holding an unreadable value) aside to a ".corrupt" copy, so the player's progress can still be
 /// recovered by hand. Main thread only.
 /// </summary>
-public abstract class BaseData<T>
+public abstract class BaseData<T> : ISavedRecord
     where T : BaseData<T>
 {
     /// <summary>The record's class name without namespace: "PlayerData", "GameProgressData".</summary>
@@ -23,7 +23,7 @@ public abstract class BaseData<T>
 
     /// <summary>
     /// Loads the record; when that fails for any reason (missing, unreadable) the failure is logged (a missing record as
-    /// one information line, an unreadable one as an exception entry) and the values this object holds (its constructor
+    /// one information line, an unreadable one as a one-line exception entry after the save package's own line) and the values this object holds (its constructor
     /// defaults) are saved. Called once per record at start-up, right after construction.
     /// </summary>
     public virtual void TryLoadData()
@@ -34,11 +34,16 @@ public abstract class BaseData<T>
         }
         catch (Exception e)
         {
-            // No stored record yet is the ordinary first start: one line says so. Anything else is a fault worth its
-            // stack trace.
+            // No stored record yet is the ordinary first start: one line says so. An unreadable file or value has been
+            // described by the save package already (what is wrong, where the copy went): the exception entry says which
+            // record it cost, and a stack trace would add nothing. Anything else is a fault worth its stack trace.
             if (e is RecordNotFoundException)
             {
                 Log.Info(e.Message + " (no saved record yet: the defaults are used and saved)");
+            }
+            else if (e is SaveDataException || (e is KeyNotFoundException && SavePackage.FileWasUnreadable(FilePath)))
+            {
+                Log.Write(LogLevel.Exception, e.GetType().Name + ": " + e.Message);
             }
             else
             {
@@ -47,18 +52,46 @@ public abstract class BaseData<T>
 
             try
             {
-                Save();
+                // The defaults stay in memory when they cannot be written; the next save of a record tries again.
+                TrySave();
             }
             catch (Exception saveFailure)
             {
-                // The defaults stay in memory; the next change to the record tries to save again.
                 Log.Exception("saving the defaults of " + Key, saveFailure);
             }
         }
     }
 
-    /// <summary>Stores this whole record under <see cref="Key"/> in <see cref="FilePath"/>, replacing what was there.</summary>
-    public void Save() => SavePackage.Save(Key, (T)this, FilePath);
+    /// <summary>
+    /// Stores this whole record under <see cref="Key"/> in <see cref="FilePath"/>, replacing what was there. A ranked
+    /// record is written together with the ranked records that hold changes not on disk yet, in rank order
+    /// (<see cref="RecordSaves"/>).
+    /// </summary>
+    /// <exception cref="IOException">The record could not be written; its values stay in memory and it is written again
+    /// with the next save of a record.</exception>
+    public void Save() => RecordSaves.Save(this);
+
+    /// <summary>
+    /// <see cref="Save"/>, answering whether the record reached the disk. A write that failed is not logged here: the
+    /// save package says a folder that refuses writes once, then counts, and the next save of a record tries again.
+    /// </summary>
+    public bool TrySave()
+    {
+        try
+        {
+            Save();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Notes a change that its owner saves later: until then, the next save of any record writes this one too, in rank order.</summary>
+    public void MarkUnsaved() => RecordSaves.MarkUnsaved(this);
+
+    void ISavedRecord.Write() => SavePackage.Save(Key, (T)this, FilePath);
 
     /// <summary>The stored record; throws "Data " + key + " not found!!!" when the file does not hold it.</summary>
     protected T GetData()

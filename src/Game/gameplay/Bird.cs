@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Rig;
 using MyLib;
+using MyLib.Helper;
 
 namespace GamePlay;
 
@@ -127,7 +128,7 @@ public class Bird : Behaviour
     /// <summary>One more fish: the eating animation plays, and its end settles the feeding.</summary>
     public void Eat()
     {
-        FishCount += 1;
+        FishCount = Saturating.Add(FishCount, 1);
         var entry = Play(_idleSkeletonAnim, 0, _eatAnim, false);
         _onEaten ??= OnEaten;
         if (entry is null)
@@ -147,8 +148,8 @@ public class Bird : Behaviour
         if (FishCount == _fishRequire)
         {
             // Paid straight into the record: the reward popup's coin burst shows the new total later.
-            progress.Money = (int)Math.Clamp((long)progress.Money + _reward, int.MinValue, int.MaxValue);
-            progress.BirdFeededCount += 1;
+            progress.Money = Saturating.Add(progress.Money, _reward);
+            progress.BirdFeededCount = Saturating.Add(progress.BirdFeededCount, 1);
             Play(_idleSkeletonAnim, 0, _idleAnim, true);
             Invoke(nameof(OnFullyFed), 1f);
             if (_finishFX.IsAlive())

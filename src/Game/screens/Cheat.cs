@@ -1,4 +1,5 @@
 using Engine;
+using MyLib.Helper;
 
 /// <summary>
 /// A developer's panel of shortcuts that change the saved progress. It destroys its own object the moment it is
@@ -37,7 +38,7 @@ public class Cheat : Behaviour
         var progress = _data!.GameProgressData;
         if (progress.CookedFish < _data.DataConfigSO.GetCurrentBagData().Capacity)
         {
-            progress.CookedFish++;
+            progress.CookedFish = Saturating.Add(progress.CookedFish, 1);
             SaveProgress();
         }
     }

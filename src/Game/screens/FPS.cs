@@ -6,7 +6,7 @@ namespace Nimbra.Common.Fps;
 
 /// <summary>
 /// A frame-rate counter drawn as a red label in the bottom-left corner, refreshed every <see cref="updateInterval"/>
-/// seconds as "60.00FPS (16.67ms)". It draws nothing and counts nothing unless <see cref="isShowFps"/> is on. A frame
+/// seconds as "60.00FPS (16.67ms)", <see cref="_bottomMarginDp"/> above the bottom edge. It draws nothing and counts nothing unless <see cref="isShowFps"/> is on. A frame
 /// of zero frame time (a paused game) adds nothing: it has no rate of its own to average in.
 /// </summary>
 public class FPS : Behaviour
@@ -27,6 +27,10 @@ public class FPS : Behaviour
     [EditorField]
     internal int _fontSize = 50;
 
+    /// <summary>Density-independent pixels the label keeps above the screen's bottom edge (room for a banner there).</summary>
+    [EditorField]
+    internal float _bottomMarginDp;
+
     private static readonly Color LabelColor = new(1f, 0f, 0f, 1f);
 
     /// <summary>The text shown now; empty before the first refresh.</summary>
@@ -35,7 +39,7 @@ public class FPS : Behaviour
     protected override void Start()
     {
         _timeLeft = updateInterval;
-        _posY = Screen.height - 50;
+        _posY = Screen.height - 50 - (_bottomMarginDp * Screen.dpi / 160f);
     }
 
     protected override void Update()

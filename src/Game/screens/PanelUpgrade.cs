@@ -81,7 +81,7 @@ public class PanelUpgrade : UIPanelBase
         return false;
     }
 
-    /// <summary>Turns saving the levels after each upgrade on or off on every tab.</summary>
+    /// <summary>Turns saving each upgrade (its level and the money it took) on or off on every tab.</summary>
     public void SetAutoSaveData(bool autoSave)
     {
         foreach (var group in _tabGroups)

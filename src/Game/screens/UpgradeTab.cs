@@ -8,8 +8,9 @@ using MyLib.Pool2;
 /// <summary>
 /// One track of the upgrade shop: the info text, the price of the next level (white when affordable, red when not),
 /// the current level's picture, and the paid and advertisement buttons, which are hidden at the track's maximum in
-/// favour of the maximum mark. A paid upgrade takes the money and saves the progress record at once; the new level is
-/// saved only while <see cref="AutoSave"/> is on. A short-of-money press sends up a floating notice that fades.
+/// favour of the maximum mark. An upgrade is saved at once while <see cref="AutoSave"/> is on, the level before the
+/// money it took; with it off the level and the money are both left to whoever turned it off. A short-of-money press
+/// sends up a floating notice that fades.
 /// </summary>
 public class UpgradeTab : Behaviour
 {
@@ -49,7 +50,10 @@ public class UpgradeTab : Behaviour
     [EditorField]
     internal PoolComponent? _notEnoughTextPrefab;
 
-    /// <summary>Save all records after each upgrade (the tutorial turns it off while it guides the first upgrades).</summary>
+    /// <summary>
+    /// Save both records after each upgrade. The tutorial turns it off while it guides the first upgrades and saves the
+    /// level and the money of each itself; while it is off the shop writes neither.
+    /// </summary>
     public bool AutoSave = true;
 
     [EditorField]
@@ -187,10 +191,7 @@ public class UpgradeTab : Behaviour
         {
             Upgrade();
             EventManager.OnSaveDataChanged?.Invoke();
-            if (AutoSave)
-            {
-                Data.SaveAllCustomData();
-            }
+            SaveUpgrade(Data);
         };
         AdsManager.Instance.ShowRewarded(_granted, "Click_upgrade");
     }
@@ -211,21 +212,27 @@ public class UpgradeTab : Behaviour
         }
 
         progress.Money -= _upgradePrice;
-        try
-        {
-            progress.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Exception("UpgradeTab: the money after an upgrade could not be saved", e);
-        }
-
         Upgrade();
         EventManager.OnUpdateMoney?.Invoke(progress.Money);
+        SaveUpgrade(data);
+    }
+
+    /// <summary>
+    /// Saves an upgrade: the player record first, then the money, so that whatever moment the game dies at the disk
+    /// never holds the money paid without the level it bought. Without <see cref="AutoSave"/> (the tutorial's guided
+    /// upgrades, which save both records themselves) the shop writes neither, the money included: a relaunch before
+    /// they are saved keeps the old level and the old money, and any save of a record before that writes both.
+    /// </summary>
+    private void SaveUpgrade(DataManager data)
+    {
         if (AutoSave)
         {
             data.SaveAllCustomData();
+            return;
         }
+
+        data.PlayerData.MarkUnsaved();
+        data.GameProgressData.MarkUnsaved();
     }
 
     private bool IsMaxLevel()

@@ -21,6 +21,11 @@ internal static class TestAdOverlay
     private const string CardSprite = "SdkTestAd_Card";
     private const float ReferenceWidth = 1080f;
 
+    /// <summary>The consent form's choices share this width of its 900-wide card; their labels keep clear of their sides.</summary>
+    private const float FormChoicesWidth = 850f;
+    private const float FormChoiceSize = 42f;
+    private const float FormBodySize = 40f;
+
     private static readonly Color Backdrop = new(0.07f, 0.09f, 0.13f, 0.94f);
     private static readonly Color CardColour = new(0.97f, 0.96f, 0.93f, 1f);
     private static readonly Color Ink = new(0.16f, 0.18f, 0.24f, 1f);
@@ -87,17 +92,17 @@ internal static class TestAdOverlay
         Image(badge.gameObject, Card(), Badge, raycast: false);
         Label(UIFactory.Rect("Label", badge, Vector2.Zero, new Vector2(560f, 120f)), "TEST FORM", 64f, Ink);
         Label(UIFactory.Rect("Title", card, new Vector2(0f, 180f), new Vector2(860f, 100f)), title, 60f, Ink);
-        var text = Label(UIFactory.Rect("Body", card, new Vector2(0f, 10f), new Vector2(800f, 220f)), body, 38f, Muted);
+        var text = Label(UIFactory.Rect("Body", card, new Vector2(0f, 10f), new Vector2(800f, 220f)), body, FormBodySize, Muted);
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
 
-        var width = 800f / Math.Max(1, choices.Length);
+        var width = FormChoicesWidth / Math.Max(1, choices.Length);
         for (var i = 0; i < choices.Length; i++)
         {
             var (label, chosen) = choices[i];
-            var x = -400f + (width * (i + 0.5f));
-            var button = UIFactory.Rect("Choice" + i, card, new Vector2(x, -300f), new Vector2(width - 40f, 130f));
+            var x = (-FormChoicesWidth / 2f) + (width * (i + 0.5f));
+            var button = UIFactory.Rect("Choice" + i, card, new Vector2(x, -300f), new Vector2(width - 30f, 130f));
             Image(button.gameObject, Card(), i == 0 ? Badge : CloseColour, raycast: true);
-            Label(UIFactory.Rect("Label", button, Vector2.Zero, new Vector2(width - 40f, 130f)), label, 46f, i == 0 ? Ink : CardColour);
+            Label(UIFactory.Rect("Label", button, Vector2.Zero, new Vector2(width - 30f, 130f)), label, FormChoiceSize, i == 0 ? Ink : CardColour);
             button.gameObject.AddComponent<Button>().onClick.AddListener(() =>
             {
                 if (view.IsAlive())

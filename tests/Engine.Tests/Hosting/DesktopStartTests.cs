@@ -44,6 +44,33 @@ public sealed class DesktopStartTests : IDisposable
         Assert.Empty(run.StdoutLines);
     }
 
+    [DesktopTheory]
+    [InlineData("saves")]
+    [InlineData("services")]
+    public async Task AFolderOfTheDataFolderThatCannotBeWrittenStopsTheStartWithOneLineAndStatusTwo(string name)
+    {
+        // The data folder can be written, the folder that keeps the progress (or what the services would send) not.
+        var run = await RunWithUnwritable(name);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        var line = Assert.Single(run.StderrLines);
+        Assert.StartsWith("error: the folder '" + Path.Combine(DataDir, name) + "'", line, StringComparison.Ordinal);
+        Assert.Contains("nothing can be written in it", line, StringComparison.Ordinal);
+        Assert.Empty(run.StdoutLines);
+    }
+
+    [DesktopFact]
+    public async Task ALogsFolderThatCannotBeWrittenIsSaidOnceAndTheGameRunsOnAndSaves()
+    {
+        var run = await RunWithUnwritable("logs");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var line = Assert.Single(run.StderrLines);
+        Assert.StartsWith("[warning] ", line, StringComparison.Ordinal);
+        Assert.Contains(Path.Combine(DataDir, "logs", "game.log"), line, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(DataDir, "saves", "Custom_data_PlayerData.json")));
+    }
+
     [DesktopFact]
     public async Task ASecondGameOnTheSameDataFolderStopsWithOneLineAndLeavesTheFirstOneAlone()
     {
@@ -167,11 +194,22 @@ public sealed class DesktopStartTests : IDisposable
         Assert.All(run.StdoutLines, l => Assert.StartsWith("[info] ", l, StringComparison.Ordinal));
         Assert.All(run.StderrLines, l => Assert.Matches("^\\[(warning|error)\\] ", l));
         var log = File.ReadAllLines(Path.Combine(DataDir, "logs", "game.log"));
-        if (log.Any(l => l.Contains("[warning] raylib: AUDIO: Failed", StringComparison.Ordinal)))
-        {
-            // No sound device on this machine: said once, in the game's words.
-            Assert.Single(log, l => l.EndsWith("[warning] no sound device was found; the game plays silently", StringComparison.Ordinal));
-        }
+
+        // Without a sound device on this machine it is said once, in the game's words; with one, nothing is said.
+        var sound = log.Where(l => l.Contains("AUDIO:", StringComparison.Ordinal) || l.Contains("sound device", StringComparison.Ordinal)).ToList();
+        Assert.True(sound.Count <= 1, string.Join("\n", sound));
+        Assert.All(sound, l => Assert.EndsWith("[warning] no sound device was found; the game plays silently", l, StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// A one-frame headless run whose data folder's <paramref name="name"/> folder takes no file: a link to /proc/self,
+    /// which refuses every new file even to root, as a folder left to another user refuses them to the player.
+    /// </summary>
+    private async Task<DesktopProgram.Finished> RunWithUnwritable(string name)
+    {
+        Directory.CreateDirectory(DataDir);
+        Directory.CreateSymbolicLink(Path.Combine(DataDir, name), "/proc/self");
+        return await DesktopProgram.RunAsync(new[] { "--headless", "--frames", "1", "--data-dir", DataDir });
     }
 
     private static async Task WaitForLine(Process process, string text)

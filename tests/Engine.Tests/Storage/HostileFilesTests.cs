@@ -81,6 +81,43 @@ public sealed class HostileFilesTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Reader.SaveFile, "Custom_data_PlayerData.json")]
+    [InlineData(Reader.Preferences, "preferences.json")]
+    public void AFolderWhereTheFileShouldBeIsMovedAsideWholeUnderTheNameTheLogGivesAndAFreshFileIsWritten(Reader reader, string name)
+    {
+        var path = Path.Combine(_folder, name);
+        Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "inside.txt"), "the player's own file");
+        var saves = reader == Reader.SaveFile ? new SaveStore(_folder) : null;
+        var preferences = reader == Reader.Preferences ? new PreferenceStore(_folder) : null;
+
+        Assert.Equal(-1, saves?.Load("Level", "Custom_data_PlayerData", -1) ?? preferences!.GetInt("Level", -1));
+
+        // Moved whole, to the very name the log line gives, with what was in it.
+        var copy = Assert.Single(Directory.GetFileSystemEntries(_folder, "*.corrupt"));
+        Assert.Equal("the player's own file", File.ReadAllText(Path.Combine(copy, "inside.txt")));
+        var entry = Assert.Single(Log.RecentEntries(), e => e.Level == LogLevel.Error);
+        Assert.Contains("moved aside to '" + copy + "'", entry.Message, StringComparison.Ordinal);
+        Assert.Contains("it is a folder", entry.Message, StringComparison.Ordinal);
+
+        // Every later write goes to a fresh file in its place.
+        for (var level = 2; level <= 3; level++)
+        {
+            if (saves is not null)
+            {
+                saves.Save("Level", level, "Custom_data_PlayerData");
+            }
+            else
+            {
+                preferences!.SetInt("Level", level);
+            }
+        }
+
+        Assert.True(File.Exists(path));
+        Assert.Equal(3, reader == Reader.SaveFile ? new SaveStore(_folder).Load<int>("Level", "Custom_data_PlayerData") : new PreferenceStore(_folder).GetInt("Level"));
+    }
+
+    [Theory]
     [InlineData(Hostile.Pipe, "not a regular file")]
     [InlineData(Hostile.EndlessDevice, "not a regular file")]
     [InlineData(Hostile.Oversized, "16 MiB")]

@@ -237,6 +237,41 @@ public sealed class StorageSafetyTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Store.SaveFile, false)]
+    [InlineData(Store.SaveFile, true)]
+    [InlineData(Store.Preferences, false)]
+    public void AFolderThatRefusesWritesIsSaidOnceWithWhatToDoThenCountedUntilAWriteGoesThroughAgain(Store kind, bool refused)
+    {
+        var store = new Under(kind, _folder);
+        store.Set(1);
+        Log.ClearRecent();
+        using (var files = ScriptedFiles.Install())
+        {
+            (refused ? files.Refused : files.Failing).Add(DiskStep.Open);
+            for (var value = 2; value <= 6; value++)
+            {
+                Assert.ThrowsAny<IOException>(() => store.Set(value));
+            }
+        }
+
+        // One line for the five failed writes: the folder, why, and what the player can do.
+        var said = Assert.Single(Log.RecentEntries());
+        Assert.Equal(LogLevel.Warning, said.Level);
+        Assert.Contains("'" + _folder + "' cannot be written (" + (refused ? "permission denied" : "Input/output error"), said.Message, StringComparison.Ordinal);
+        Assert.Contains(store.FileName, said.Message, StringComparison.Ordinal);
+        Assert.Contains("chown", said.Message, StringComparison.Ordinal);
+        Assert.Contains("free space", said.Message, StringComparison.Ordinal);
+
+        // The next write goes through and says how many had failed; the one after says nothing.
+        store.Set(7);
+        store.Set(8);
+        var back = Assert.Single(Log.RecentEntries().Skip(1));
+        Assert.Equal(LogLevel.Info, back.Level);
+        Assert.Contains("'" + _folder + "' can be written again; 5 writes had failed", back.Message, StringComparison.Ordinal);
+        Assert.Equal(8, new Under(kind, _folder).Get());
+    }
+
+    [Theory]
     [InlineData(Store.SaveFile, DiskStep.Open)]
     [InlineData(Store.SaveFile, DiskStep.Replace)]
     [InlineData(Store.Preferences, DiskStep.Open)]

@@ -132,4 +132,22 @@ public sealed class TextTests : IDisposable
         Assert.Equal(new Vector2(245, 455), commands[0].Position);
         Assert.Equal(new Vector2(245, 465), commands[1].Position);
     }
+
+    /// <summary>What the lines cover, in local units of a 100 × 100 rectangle centred on its pivot (glyphs 10 wide, lines 20 high).</summary>
+    [Theory]
+    [InlineData("hello", TextAnchor.UpperLeft, -50f, 30f, 0f, 50f)]
+    [InlineData("hello", TextAnchor.MiddleCenter, -25f, -10f, 25f, 10f)]
+    [InlineData("hello", TextAnchor.LowerRight, 0f, -50f, 50f, -30f)]
+    [InlineData("ab\nabcd", TextAnchor.MiddleRight, 10f, -20f, 50f, 20f)]
+    [InlineData("ab\nabcd", TextAnchor.UpperCenter, -20f, 10f, 20f, 50f)]
+    [InlineData("a text far too long for one line", TextAnchor.MiddleLeft, -50f, -40f, 50f, 40f)]
+    public void TheTextsBoundsAreWhereItsLinesAreDrawn(string content, TextAnchor alignment, float xMin, float yMin, float xMax, float yMax)
+    {
+        var (ui, text, _) = NewText(content.Replace("\\n", "\n"), alignment);
+        using (ui)
+        {
+            var bounds = ui.Do(() => text.textBounds);
+            Assert.Equal((xMin, yMin, xMax, yMax), (bounds.xMin, bounds.yMin, bounds.xMax, bounds.yMax));
+        }
+    }
 }

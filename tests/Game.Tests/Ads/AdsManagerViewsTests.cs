@@ -277,6 +277,39 @@ public sealed class AdsManagerViewsTests
     }
 
     [Fact]
+    public void A_launch_count_that_cannot_be_saved_is_logged_and_the_start_up_goes_on_to_its_app_open_load()
+    {
+        const string remote = "\"sdk.consent.canRequestAds\": true";
+        var folder = Game.Tests.Services.ServicesRun.NewFolder();
+        var entries = new List<LogEntry>();
+        try
+        {
+            using (AdsRun.Start(remote, folder))
+            {
+            }
+
+            var before = File.ReadAllLines(Path.Combine(folder, "services", "ads.jsonl")).Length;
+            Log.EntryWritten += entries.Add;
+
+            // A saves folder that refuses every write from the start of the launch, as a read-only one does.
+            using (Engine.Tests.Shared.FullDisk.Saves())
+            using (AdsRun.Start(remote, folder, fetched: false))
+            {
+                var lines = File.ReadAllLines(Path.Combine(folder, "services", "ads.jsonl")).Skip(before);
+                Assert.Equal(1, lines.Count(l => l.Contains("\"request\"", StringComparison.Ordinal) && l.Contains("appOpen", StringComparison.Ordinal)));
+            }
+        }
+        finally
+        {
+            Log.EntryWritten -= entries.Add;
+            Directory.Delete(folder, true);
+        }
+
+        Assert.DoesNotContain(entries, e => e.Message.Contains("AdsManager.Start", StringComparison.Ordinal));
+        Assert.Contains(entries, e => e.Level == LogLevel.Warning && e.Message.Contains("the saves folder '" + Path.Combine(folder, "saves") + "' cannot be written (No space left on device", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void On_a_first_launch_the_ads_asked_for_before_the_first_fetch_ends_load_with_their_units()
     {
         // Nothing is cached yet and the fetch is slow: the second network's ads and the medium rectangle are asked for

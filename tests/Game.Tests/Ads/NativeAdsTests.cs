@@ -273,6 +273,19 @@ public sealed class NativeAdsTests
         { Side.Full, "SomethingNew", true, Array.Empty<string>(), Array.Empty<string>(), true },
     };
 
+    /// <summary>Hands the plugin's event text to the controller of <paramref name="side"/>.</summary>
+    private static void Send(NativeRun run, Side side, string json) => run.Ads.Do(() =>
+    {
+        if (side == Side.Banner)
+        {
+            run.BannerController.OnAdEvent(json);
+        }
+        else
+        {
+            run.FullController.OnAdEvent(json);
+        }
+    });
+
     [Theory]
     [MemberData(nameof(Events))]
     public void Each_plugin_event_is_logged_and_handled_by_its_kind(Side side, string name, bool viewOn, string[] calls, string[] lines, bool viewOnAfter)
@@ -285,17 +298,7 @@ public sealed class NativeAdsTests
         var json = "{\"eventName\":\"" + name + "\",\"valueMicros\":0,\"currencyCode\":\"USD\",\"precisionType\":0,\"errorCode\":\"3\",\"message\":\"No fill.\"}";
         var before = ServicesRun.LogMessages().Count;
 
-        run.Ads.Do(() =>
-        {
-            if (side == Side.Banner)
-            {
-                run.BannerController.OnAdEvent(json);
-            }
-            else
-            {
-                run.FullController.OnAdEvent(json);
-            }
-        });
+        Send(run, side, json);
 
         var logged = ServicesRun.LogMessages().Skip(before).ToList();
         Assert.Equal("OnAdEvent:" + json, logged[0]);
@@ -303,6 +306,30 @@ public sealed class NativeAdsTests
         Assert.Equal(calls, (side == Side.Banner ? run.Banner : run.Full).Where(c => c != "loadNativeAd " && c != "loadNativeAdFull ").ToArray());
         Assert.Equal(viewOnAfter, run.Ads.Do(() => view.activeSelf));
         Assert.Equal(0, AdsRun.Logged("Failed to parse ad event JSON: "));
+    }
+
+    /// <summary>A megabyte-long event from the plugin: a valid one with a long message, and text that is not JSON.</summary>
+    public static TheoryData<Side, string> HugeEvents => new()
+    {
+        { Side.Banner, "{\"eventName\":\"AdLoaded\",\"message\":\"" + new string('x', 1 << 20) + "\"}" },
+        { Side.Full, "{\"eventName\":\"AdClicked\",\"message\":\"" + new string('x', 1 << 20) + "\"}" },
+        { Side.Banner, new string('{', 1 << 20) },
+        { Side.Full, "not json " + new string('9', 1 << 20) },
+    };
+
+    [Theory]
+    [MemberData(nameof(HugeEvents))]
+    public void A_huge_plugin_event_is_quoted_in_a_few_hundred_characters_saying_how_long_it_was(Side side, string json)
+    {
+        using var run = new NativeRun();
+        var before = ServicesRun.LogMessages().Count;
+
+        Send(run, side, json);
+
+        var logged = ServicesRun.LogMessages().Skip(before).ToList();
+        Assert.StartsWith("OnAdEvent:" + json[..100], logged[0], StringComparison.Ordinal);
+        Assert.Contains(json.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " characters", logged[0], StringComparison.Ordinal);
+        Assert.All(logged, l => Assert.InRange(l.Length, 1, 600));
     }
 
     [Theory]

@@ -27,7 +27,8 @@ public sealed class HostileStorageTests
             });
             Assert.False(File.Exists(core.SavePath("Custom_data_GameProgressData")));
             Assert.Single(Log.RecentEntries(), e => e.Level == LogLevel.Warning && e.Message.Contains("log file", StringComparison.Ordinal));
-            Assert.Contains(Log.RecentEntries(), e => e.Level >= LogLevel.Error && e.Message.Contains("money could not be saved", StringComparison.Ordinal));
+            Assert.Single(Log.RecentEntries(), e => e.Level == LogLevel.Warning
+                && e.Message.Contains("the saves folder '" + core.Runtime.GetSystem<StorageSystem>().Saves.Folder + "' cannot be written (No space left on device", StringComparison.Ordinal));
 
             // Space again: the next change writes everything held in memory.
             disk!.Dispose();

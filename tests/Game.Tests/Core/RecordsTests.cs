@@ -195,7 +195,8 @@ public sealed class RecordsTests
         var disk = new SaveStore(Path.GetDirectoryName(blockedPath)!);
         Assert.Equal(bagLevelOnDisk, disk.Load<PlayerData?>("PlayerData", "Custom_data_PlayerData", null)?.BagLevel);
         Assert.Equal(moneyOnDisk, disk.Load<GameProgressData?>("GameProgressData", "Custom_data_GameProgressData", null)?.Money);
-        Assert.Contains(Log.RecentEntries(), e => e.Level >= LogLevel.Error && e.Message.Contains(blocked));
+        Assert.Contains(Log.RecentEntries(), e => e.Level == LogLevel.Warning && e.Message.Contains("cannot be written", StringComparison.Ordinal)
+            && e.Message.Contains("'Custom_data_" + blocked + ".json'", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -213,6 +214,9 @@ public sealed class RecordsTests
             Assert.Equal(1000, core.Data.GameProgressData.Money);
         });
         Assert.Equal(new[] { 1000 }, heard);
-        Assert.Contains(Log.RecentEntries(), e => e.Level >= LogLevel.Error && e.Message.Contains("money could not be saved"));
+        var said = Assert.Single(Log.RecentEntries(), e => e.Message.Contains("cannot be written", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, said.Level);
+        Assert.Contains("'Custom_data_GameProgressData.json'", said.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(Log.RecentEntries(), e => e.Level == LogLevel.Exception);
     }
 }

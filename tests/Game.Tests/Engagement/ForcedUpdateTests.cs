@@ -66,6 +66,27 @@ public sealed class ForcedUpdateTests
         Assert.DoesNotContain(Log.RecentEntries(), e => e.Message.StartsWith("Version Check: ", StringComparison.Ordinal));
     }
 
+    /// <summary>Remote values far longer than any version, with the length each one is.</summary>
+    public static TheoryData<string, int> HugeValues => new()
+    {
+        { "{\"isEnabled\": true, \"minVersion\": \"1.2." + new string('0', 100_000) + "x\"}", 100_005 },
+        { "{\"isEnabled\": true, \"minVersion\": \"" + new string('7', 100_000) + "\"}", 100_000 },
+        { "{\"isEnabled\": true, \"minVersion\": \"" + string.Join('.', Enumerable.Repeat("12345", 20_000)) + "\"}", 119_999 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HugeValues))]
+    public void A_huge_minimum_version_is_quoted_in_a_few_hundred_characters_saying_how_long_it_was(string remote, int length)
+    {
+        using var game = EngagementHost.Start(Remote(remote));
+
+        Assert.False(game.Active(PopupPath));
+        var error = Log.RecentEntries().Single(e => e.Message.StartsWith("Error parsing or comparing version: ", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains(length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " characters", error.Message, StringComparison.Ordinal);
+        Assert.All(Log.RecentEntries(), e => Assert.InRange(e.Message.Length, 1, 999));
+    }
+
     [Fact]
     public void With_the_switch_off_even_a_far_newer_minimum_shows_nothing()
     {

@@ -150,15 +150,29 @@ public sealed class NotificationTests
     [Fact]
     public void An_empty_text_list_logs_each_reminder_it_cannot_make_and_schedules_nothing()
     {
-        using var game = EngagementHost.Start(untilFetched: false);
-        game.Do(() => Helper(game).Initialize(false));
-        game.Do(() => Manager(game)._data = new NotificationConfig());
+        var folder = Path.Combine(Path.GetTempPath(), "fishing-game-notifications-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var game = EngagementHost.Start(folder: folder, untilFetched: false))
+            {
+                game.Do(() => Helper(game).Initialize(false));
+                game.Do(() => Manager(game)._data = new NotificationConfig());
 
-        var ex = Record.Exception(() => game.Do(() => Manager(game).ScheduleNotification()));
+                var ex = Record.Exception(() => game.Do(() => Manager(game).ScheduleNotification()));
 
-        Assert.Null(ex);
-        Assert.Empty(game.Do(() => NotificationSdk.Scheduled));
-        Assert.Equal(30, Log.RecentEntries().Count(e => e.Level == LogLevel.Error && e.Message.StartsWith("NotificationManager: the reminder for ", StringComparison.Ordinal)));
+                Assert.Null(ex);
+                Assert.Empty(game.Do(() => NotificationSdk.Scheduled));
+
+                // One failure thirty times over: the first three are written whole, the rest counted.
+                Assert.Equal(3, Log.RecentEntries().Count(e => e.Level == LogLevel.Error && e.Message.StartsWith("NotificationManager: the reminder for ", StringComparison.Ordinal)));
+            }
+
+            Assert.Single(File.ReadAllLines(Path.Combine(folder, "logs", "game.log")), l => l.Contains("[error] repeated 27 more times in the last 0 s: NotificationManager: the reminder for ", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
     }
 
     /// <summary>Icons and repeat as passed, and what the notification gets: both icons only with a small icon.</summary>

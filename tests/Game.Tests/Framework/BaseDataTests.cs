@@ -69,6 +69,18 @@ public sealed class BaseDataTests
         });
     }
 
+    /// <summary>A booted host whose record file holds <paramref name="content"/>, with the log emptied.</summary>
+    private static HeadlessHost BootWithOwnFile(string content)
+    {
+        var host = HeadlessHost.CreateForTest();
+        host.Boot();
+        var path = PathOf(host, OwnFile);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, content);
+        Log.ClearRecent();
+        return host;
+    }
+
     public static TheoryData<string> UnreadableContents => new()
     {
         "{\"PlayerData\": {\"CharacterLevel\": 7, \"BagLe",
@@ -81,13 +93,7 @@ public sealed class BaseDataTests
     [MemberData(nameof(UnreadableContents))]
     public void AnUnreadableRecordIsKeptAsideThenReplacedByTheDefaultsInMemoryAndOnDisk(string content)
     {
-        using var host = HeadlessHost.CreateForTest();
-        host.Boot();
-        var path = PathOf(host, OwnFile);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, content);
-
-        Log.ClearRecent();
+        using var host = BootWithOwnFile(content);
         var data = host.Do(() =>
         {
             var d = new PlayerData();
@@ -110,5 +116,21 @@ public sealed class BaseDataTests
             return d;
         });
         AssertDefaults(reread);
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableContents))]
+    public void AnUnreadableRecordIsSaidInClearLinesWithoutAStackTrace(string content)
+    {
+        using var host = BootWithOwnFile(content);
+        host.Do(() => new PlayerData().TryLoadData());
+
+        var entries = Log.RecentEntries();
+        var copy = Directory.GetFiles(SavesFolder(host), "*.corrupt").Single();
+        Assert.Contains(entries, e => e.Level >= LogLevel.Warning && e.Message.Contains(copy, StringComparison.Ordinal));
+        var failure = Assert.Single(entries, e => e.Level == LogLevel.Exception);
+        Assert.Contains("PlayerData", failure.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', failure.Message);
+        Assert.DoesNotContain(entries, e => e.Message.Contains("   at ", StringComparison.Ordinal));
     }
 }

@@ -81,7 +81,7 @@ public sealed class UpgradeShopTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void APaidUpgradeTakesThePriceSavesTheMoneyAndSavesTheLevelOnlyWithAutoSave(bool autoSave)
+    public void APaidUpgradeTakesThePriceAndSavesTheLevelAndTheMoneyTogetherOnlyWithAutoSave(bool autoSave)
     {
         using var s = ScreenHost.Start();
         var tab = Open(s, UpgradeType.Knife, 2, 280);
@@ -97,10 +97,17 @@ public sealed class UpgradeShopTests
         var (savedMoney, savedKnife) = s.Do(() => (
             SavePackage.Load<GameProgressData>("GameProgressData", "Custom_data_GameProgressData").Money,
             SavePackage.Load<PlayerData>("PlayerData", "Custom_data_PlayerData").KnifeLevel));
-        Assert.Equal(0, savedMoney);
+        // Without auto-save (the tutorial saves its guided upgrades itself) neither the money nor the level is written.
+        Assert.Equal(autoSave ? 0 : 280, savedMoney);
         Assert.Equal(autoSave ? 3 : 1, savedKnife);
         Assert.Equal("Atk level: 3", TextAt(s, tab + "/Info").text);
         Assert.Equal("460", TextAt(s, tab + "/BtUpgrade/Plaque/Price").text);
+
+        // The next save of the progress (a catch) cannot write the money paid without the level: both go.
+        s.Do(() => GamePlay.ProgressSave.Save(s.Progress));
+        Assert.Equal((0, 3), s.Do(() => (
+            SavePackage.Load<GameProgressData>("GameProgressData", "Custom_data_GameProgressData").Money,
+            SavePackage.Load<PlayerData>("PlayerData", "Custom_data_PlayerData").KnifeLevel)));
     }
 
     [Fact]

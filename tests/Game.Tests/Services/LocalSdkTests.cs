@@ -98,4 +98,29 @@ public sealed class LocalSdkTests
         using var run = ServicesRun.Start("{ \"sdk.remoteConfig.fetchResult\": " + json + " }", boot: false);
         Assert.Equal(expected, run.Do(() => SdkSettings.GetChoice("remoteConfig.fetchResult", RemoteConfigSdk.FetchOutcome.Success)));
     }
+
+    [Fact]
+    public void ASettingOfTheWrongKindIsSaidOncePerKeyHoweverOftenItIsRead()
+    {
+        using var run = ServicesRun.Start(
+            "{ \"sdk.ads.fillRate\": \"lots\", \"sdk.ads.loadSeconds\": \"soon\", \"sdk.ads.failedStarts\": 1.5, \"sdk.remoteConfig.fetchResult\": \"sometimes\", \"sdk.consent.formAnswer\": \"perhaps\" }",
+            boot: false);
+        run.Do(() =>
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                Assert.Equal(1, SdkSettings.GetDouble("ads.fillRate", 1));
+                Assert.Equal(2f, SdkSettings.GetSeconds("ads.loadSeconds", 2f));
+                Assert.Equal(0, SdkSettings.GetInt("ads.failedStarts", 0));
+                Assert.Equal(RemoteConfigSdk.FetchOutcome.Success, SdkSettings.GetChoice("remoteConfig.fetchResult", RemoteConfigSdk.FetchOutcome.Success));
+                Assert.Equal(LogLevel.Info, SdkSettings.GetChoice("consent.formAnswer", LogLevel.Info));
+            }
+        });
+
+        Assert.Equal(1, ServicesRun.LogCount("setting 'sdk.ads.fillRate' is not a number"));
+        Assert.Equal(1, ServicesRun.LogCount("setting 'sdk.ads.loadSeconds' is not a number"));
+        Assert.Equal(1, ServicesRun.LogCount("setting 'sdk.ads.failedStarts' is not a whole number"));
+        Assert.Equal(1, ServicesRun.LogCount("setting 'sdk.remoteConfig.fetchResult' is not one of"));
+        Assert.Equal(1, ServicesRun.LogCount("setting 'sdk.consent.formAnswer' is not one of"));
+    }
 }

@@ -34,6 +34,12 @@ public abstract class Graphic : UIBehaviour, IColorTarget
 
     internal float DrawAlpha() => _color.a * _stateTint.a * _groupAlpha;
 
+    /// <summary>The alpha the element was last drawn with: its colour's × press tint × canvas groups.</summary>
+    public float drawnAlpha => DrawAlpha();
+
+    /// <summary>The screen rectangle (pixels) a mask above the element clipped it to when last drawn, or null when none did.</summary>
+    public RectF? clipRect => _hasClip ? _clip : null;
+
     /// <summary>Whether <paramref name="screenPoint"/> (pixels, origin bottom left) lies on this element.</summary>
     public virtual bool Raycast(Vector2 screenPoint)
     {

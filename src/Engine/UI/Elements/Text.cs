@@ -75,6 +75,41 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>
+    /// The rectangle the laid-out lines cover as they are drawn, in local units: from the left of the leftmost line to
+    /// the right of the widest, and from the top of the first line to the bottom of the last (a line is the font's line
+    /// height). Zero-sized at the rectangle's centre when there is nothing to draw.
+    /// </summary>
+    public RectF textBounds
+    {
+        get
+        {
+            var rt = rectTransform;
+            var r = rt is null ? default : rt.rect;
+            EnsureLayout();
+            var lines = _layout.Lines;
+            if (rt is null || lines.Count == 0)
+            {
+                return new RectF(r.center.X, r.center.Y, 0f, 0f);
+            }
+
+            var s = _pixelScale;
+            var lineH = _layout.LineHeight;
+            var top = BlockTop(r.height * s, lines.Count * lineH);
+            var left = float.MaxValue;
+            var right = float.MinValue;
+            for (var i = 0; i < lines.Count; i++)
+            {
+                var x = LineLeft(r.width * s, lines[i].Width);
+                left = MathF.Min(left, x);
+                right = MathF.Max(right, x + lines[i].Width);
+            }
+
+            var blockH = lines.Count * lineH;
+            return RectF.MinMax(r.xMin + (left / s), r.yMax - ((top + blockH) / s), r.xMin + (right / s), r.yMax - (top / s));
+        }
+    }
+
     internal override void Draw(UIDrawContext context)
     {
         var rt = rectTransform;
@@ -102,15 +137,7 @@ public sealed class Text : Graphic
         var rectW = r.width * s;
         var rectH = r.height * s;
         var lineH = _layout.LineHeight;
-        var column = (int)alignment % 3;
-        var row = (int)alignment / 3;
-        var blockH = lines.Count * lineH;
-        var top = row switch
-        {
-            0 => 0f,
-            1 => (rectH - blockH) * 0.5f,
-            _ => rectH - blockH,
-        };
+        var top = BlockTop(rectH, lines.Count * lineH);
         var c = color * _stateTint;
         c.a *= _groupAlpha;
         context.SetMatrix(rt.localToWorldMatrix);
@@ -130,12 +157,7 @@ public sealed class Text : Graphic
                 continue;
             }
 
-            var x = column switch
-            {
-                0 => 0f,
-                1 => (rectW - line.Width) * 0.5f,
-                _ => rectW - line.Width,
-            };
+            var x = LineLeft(rectW, line.Width);
 
             // Offsets from the rectangle's top left in drawn pixels, back to local units for the transform.
             var local = new Vector2(r.xMin + (x / s), r.yMax - (y / s));
@@ -150,6 +172,22 @@ public sealed class Text : Graphic
     }
 
     private float PixelSize() => MathF.Round(fontSize * _pixelScale);
+
+    /// <summary>Drawn pixels from the rectangle's top to the first line's top, by the alignment's row.</summary>
+    private float BlockTop(float rectHeight, float blockHeight) => ((int)alignment / 3) switch
+    {
+        0 => 0f,
+        1 => (rectHeight - blockHeight) * 0.5f,
+        _ => rectHeight - blockHeight,
+    };
+
+    /// <summary>Drawn pixels from the rectangle's left to a line's start, by the alignment's column.</summary>
+    private float LineLeft(float rectWidth, float lineWidth) => ((int)alignment % 3) switch
+    {
+        0 => 0f,
+        1 => (rectWidth - lineWidth) * 0.5f,
+        _ => rectWidth - lineWidth,
+    };
 
     private void EnsureLayout()
     {

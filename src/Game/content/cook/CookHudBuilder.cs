@@ -27,6 +27,17 @@ internal static class CookHudBuilder
 
     private static readonly Color Ink = Color.FromHex("#4A2C1E");
 
+    /// <summary>
+    /// The grill step's hint: on a dark plate in the band between the grill bar and the fish on the grill, where it
+    /// reads against the cabin (the cooking tutorial lays its own hint over the same place).
+    /// </summary>
+    public static readonly Vector2 HintCenter = new(0, -60);
+    public static readonly Vector2 HintPlateSize = new(900, 96);
+    private const float HintSize = 48f;
+
+    /// <summary>The ring of light behind the cooked fish, clear of the ribbon's title.</summary>
+    private static readonly Vector2 GlowSize = new(560, 560);
+
     public static PanelCookFish Build(Transform cookingRoot, EffectCollectFish effect, ParticleEmitter iconFX, Camera cabinCamera)
     {
         var canvas = UIFactory.Canvas("CookHud", cookingRoot, SortingOrder);
@@ -45,7 +56,9 @@ internal static class CookHudBuilder
         var tap = UIFactory.Stretch("GrillStepInput", canvas.transform);
         UiBuild.Image(tap, null, Color.White.WithAlpha(0f), raycastTarget: true);
         panel._grillStepInput = tap.gameObject.AddComponent<EventTrigger>();
-        Shadowed(tap, "Hint", new Vector2(0, -800), new Vector2(1000, 90), GrillHint, 56, Palette.Cream);
+        var plate = UIFactory.Rect("HintPlate", tap, HintCenter, HintPlateSize);
+        Sliced(plate, CookArt.Chip);
+        Shadowed(plate, "Hint", Vector2.Zero, HintPlateSize, GrillHint, HintSize, Palette.Cream);
 
         var successSprites = new Sprite[3];
         for (var i = 0; i < successSprites.Length; i++)
@@ -66,7 +79,7 @@ internal static class CookHudBuilder
         Sliced(chip, CookArt.Chip);
         iconRect = UIFactory.Rect("Icon", chip, new Vector2(-88, 0), new Vector2(104, 104));
         UiBuild.Image(iconRect, CookArt.Get(icon), Color.White);
-        return UiBuild.Text(UIFactory.Rect("Text", chip, new Vector2(48, 0), new Vector2(170, 100)), "0", 64, Palette.Cream, TextAnchor.MiddleCenter);
+        return UiBuild.Display(UIFactory.Rect("Text", chip, new Vector2(48, 0), new Vector2(170, 100)), "0", 64, Palette.Cream);
     }
 
     private static PopupEnd Popup(Transform parent, string name, string title, string line, bool success)
@@ -90,7 +103,7 @@ internal static class CookHudBuilder
         var picture = UIFactory.Rect("Picture", card, new Vector2(0, 130), new Vector2(640, 480));
         if (success)
         {
-            var glow = UIFactory.Rect("Glow", picture, Vector2.Zero, new Vector2(620, 620));
+            var glow = UIFactory.Rect("Glow", picture, Vector2.Zero, GlowSize);
             UiBuild.Image(glow, CookArt.Glow(), Color.White);
             Loop(glow.gameObject, new AnimationClip("Turn", 12f).Rotation(string.Empty, 0f, 0f).Rotation(string.Empty, 12f, -360f));
             Loop(picture.gameObject, new AnimationClip("Bob", 2f)
@@ -135,8 +148,8 @@ internal static class CookHudBuilder
 
     private static void Shadowed(RectTransform parent, string name, Vector2 at, Vector2 size, string content, float fontSize, Color color)
     {
-        UiBuild.Text(UIFactory.Rect(name + "Shadow", parent, at + new Vector2(3, -4), size), content, fontSize, Palette.TitleShadow.WithAlpha(0.7f), TextAnchor.MiddleCenter);
-        UiBuild.Text(UIFactory.Rect(name, parent, at, size), content, fontSize, color, TextAnchor.MiddleCenter);
+        UiBuild.Display(UIFactory.Rect(name + "Shadow", parent, at + new Vector2(3, -4), size), content, fontSize, Palette.TitleShadow.WithAlpha(0.7f));
+        UiBuild.Display(UIFactory.Rect(name, parent, at, size), content, fontSize, color);
     }
 
     private static void Loop(GameObject target, AnimationClip clip)

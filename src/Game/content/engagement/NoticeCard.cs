@@ -28,7 +28,7 @@ internal static class NoticeCard
         var card = PopupKit.Card(parent, CardCenter, CardSize);
         PopupKit.Title(card, title);
         UiBuild.Image(UIFactory.Rect("Picture", card, PictureCenter, pictureSize), picture, Color.White);
-        PopupKit.Label(UIFactory.Rect("Headline", card, HeadlineCenter, LineBox), headline, HeadlineSize, Palette.Ink);
+        PopupKit.Heading(UIFactory.Rect("Headline", card, HeadlineCenter, LineBox), headline, HeadlineSize, Palette.Ink);
         PopupKit.Label(UIFactory.Rect("Body", card, BodyCenter, LineBox), body, BodySize, Palette.SoftInk);
         return PopupKit.Button(card, "Bt", ButtonCenter, new Vector2(buttonWidth, ButtonHeight), buttonSprite, buttonLabel);
     }

@@ -18,6 +18,8 @@ internal static class PanelRatingBuilder
     private static readonly Vector2 CardCenter = new(0, 40);
     private static readonly Vector2 CardSize = new(920, 980);
     private static readonly Vector2 TextBox = new(800, 150);
+    /// <summary>The longest line of the question keeps clear of the card's sides.</summary>
+    private const float TextSize = 44f;
     private const float QuestionY = 250f;
     private const float StarsY = 60f;
     private static readonly Vector2 StarSize = new(150, 150);
@@ -44,7 +46,7 @@ internal static class PanelRatingBuilder
 
         var step1 = UIFactory.Stretch("Step1", card);
         panel._step1 = step1.gameObject;
-        PopupKit.Label(UIFactory.Rect("Question", step1, new Vector2(0, QuestionY), TextBox), "Enjoying your time at sea?\nHow many stars would you give us?", 50, Palette.Ink);
+        PopupKit.Label(UIFactory.Rect("Question", step1, new Vector2(0, QuestionY), TextBox), "Enjoying your time at sea?\nHow many stars would you give us?", TextSize, Palette.Ink);
         panel._btnArray = new Button[5];
         for (var i = 0; i < 5; i++)
         {
@@ -60,7 +62,7 @@ internal static class PanelRatingBuilder
         var step2 = UIFactory.Stretch("Step2", card);
         panel._step2 = step2.gameObject;
         UiBuild.Image(UIFactory.Rect("Heart", step2, new Vector2(0, HeartY), HeartSize), RatingArt.Get(RatingArt.Heart), Color.White);
-        PopupKit.Label(UIFactory.Rect("Thanks", step2, new Vector2(0, ThanksY), TextBox), "Thank you!\nTell us what would make it better.", 50, Palette.Ink);
+        PopupKit.Label(UIFactory.Rect("Thanks", step2, new Vector2(0, ThanksY), TextBox), "Thank you!\nTell us what would make it better.", TextSize, Palette.Ink);
         panel._btnGiveFeedback = PopupKit.Button(step2, "BtGiveFeedback", new Vector2(0, RateY), WideButton, ScreenArt.ButtonGreen, "Give feedback", panel, nameof(PanelRating.OnClickGiveFeedback));
         panel._btnNoThanks = PopupKit.Button(step2, "BtNoThanks", new Vector2(0, SecondRowY), SmallButton, ScreenArt.ButtonOrange, "No thanks", panel, nameof(PanelRating.OnClickNoThanks));
         step2.gameObject.SetActive(false);

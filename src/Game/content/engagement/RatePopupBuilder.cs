@@ -74,7 +74,7 @@ internal static class RatePopupBuilder
         popup.container = container;
 
         var title = UIFactory.Stretch("Question", container);
-        PopupKit.Label(UIFactory.Rect("Text", title, QuestionCenter, LineBox), "Enjoying the trip?", 60, Palette.Ink);
+        PopupKit.Heading(UIFactory.Rect("Text", title, QuestionCenter, LineBox), "Enjoying the trip?", 60, Palette.Ink);
         PopupKit.Label(UIFactory.Rect("Hint", title, HintCenter, LineBox), "Tap a star to rate the game", 44, Palette.SoftInk);
         popup.titleObject = title.gameObject;
         popup.topPoint = UIFactory.Rect("TopPoint", container, TopPointCenter, Vector2.Zero);
@@ -103,7 +103,7 @@ internal static class RatePopupBuilder
 
         var grey = UIFactory.Rect("SubmitGray", container, SubmitCenter, SubmitSize);
         PopupKit.Sliced(grey, ScreenArt.ButtonGrey, Color.White);
-        PopupKit.Label(UIFactory.Rect("Label", grey, new Vector2(0, 5), SubmitSize - new Vector2(40, 30)), "Submit", PopupKit.LabelSize, Palette.Cream);
+        PopupKit.Heading(UIFactory.Rect("Label", grey, new Vector2(0, 5), SubmitSize - new Vector2(40, 30)), "Submit", PopupKit.LabelSize, Palette.Cream);
         popup.objSubmitGray = grey.gameObject;
         var green = PopupKit.Button(container, "SubmitGreen", SubmitCenter, SubmitSize, ScreenArt.ButtonGreen, "Submit", popup, nameof(RateManager.HidePopup));
         green.gameObject.AddComponent<ButtonScale>();

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 using Engine.Rig;
 
 namespace Game.Content;
@@ -17,6 +18,12 @@ internal static class BirdTemplates
 {
     /// <summary>World sorting order of a bird on the boat (above the cabin and the perch, below the character).</summary>
     public const int SortingOrder = 18;
+
+    /// <summary>The fish counter's line, world units: 21.6 px in the 540 × 960 window on the zoomed-out deck (24 px a unit), as large as the HUD's counters.</summary>
+    private const float CounterSize = 0.9f;
+
+    /// <summary>How far the counter's centre sits above the perched bird's head, world units.</summary>
+    private const float CounterGap = 0.7f;
 
     public static void Attach(BirdDataSO table)
     {
@@ -43,8 +50,9 @@ internal static class BirdTemplates
         mouth.transform.localPosition = new Vector3(offset.X / look.Scale, offset.Y / look.Scale, 0f);
 
         var counter = new GameObject("Counter", root.transform).AddComponent<TextRenderer>();
-        counter.transform.localPosition = new Vector3(0f, BirdRigs.PerchedHeight(look) + 0.45f, 0f);
-        counter.fontSize = 0.55f;
+        counter.transform.localPosition = new Vector3(0f, BirdRigs.PerchedHeight(look) + CounterGap, 0f);
+        counter.fontSize = CounterSize;
+        counter.font = Fonts.Display;
         counter.color = Palette.Cream;
         counter.outlineWidth = 0.06f;
         counter.outlineColor = Palette.Outline.WithAlpha(0.9f);

@@ -31,7 +31,8 @@ internal static class SeaStripBuilder
 
     public const string PoolKey = "SeaStrip";
 
-    private const float BedrockDepth = 6f;
+    /// <summary>The sand under the floor hangs from its top down past the lowest dive view's bottom.</summary>
+    private const float BedrockDepth = SeaWorldBuilder.UnderFloorView + 4f;
 
     /// <summary>The rock in the middle of the strip, clear of the floor.</summary>
     public static readonly Vector2 MiddleRock = new(-1f, -32f);

@@ -60,8 +60,15 @@ internal static class SeaWorldBuilder
     /// <summary>Highest the camera goes: above the zoomed-out deck view's height, so only the sea's depth is limited.</summary>
     private const float CameraTopY = 8f;
 
-    /// <summary>Half the dive view's height: the camera stops that far above the floor.</summary>
+    /// <summary>Half the dive view's height.</summary>
     private const float DiveViewHalfHeight = 13f;
+
+    /// <summary>
+    /// How far under the sea floor the lowest dive view reaches, world units: the joystick's top stands 0.25 of the
+    /// screen's height above its bottom edge (6.6 units of the dive view) with the banner under it, so at the camera's
+    /// lowest point the floor and its chests show above them.
+    /// </summary>
+    public const float UnderFloorView = 7.5f;
 
     /// <summary>How high above the deck the zone icons float.</summary>
     private const float IconHeight = 2.5f;
@@ -106,7 +113,7 @@ internal static class SeaWorldBuilder
         rig._feedZone = Anchor("FeedZoneView", root.transform, new Vector3(FeedZone.X, DeckY, 0f));
         var limit = virtualCamera.gameObject.AddComponent<LimitCameraY>();
         limit.maxY = CameraTopY;
-        limit.minY = -(SeaDepth - DiveViewHalfHeight);
+        limit.minY = SeaStripBuilder.FloorY - UnderFloorView + DiveViewHalfHeight;
     }
 
     private static void BuildBackdrop()

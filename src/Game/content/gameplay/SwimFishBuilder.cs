@@ -18,6 +18,9 @@ internal static class SwimFishBuilder
     private const float BarHeight = 0.2f;
     private const float FillInset = 0.05f;
 
+    /// <summary>The level label's line, world units: 22 px in the 540 × 960 window in the dive view (37 px a unit), as large as the HUD's counters.</summary>
+    private const float LabelSize = 0.6f;
+
     public static void Build(SceneContext context)
     {
         SeaLayers.Define();
@@ -80,9 +83,10 @@ internal static class SwimFishBuilder
         fish._health = fill;
 
         var label = new GameObject("Label", info.transform).AddComponent<TextRenderer>();
-        label.transform.localPosition = new Vector3(0f, 0.4f, 0f);
+        label.transform.localPosition = new Vector3(0f, 0.45f, 0f);
         label.text = "Lv " + row.Level;
-        label.fontSize = 0.5f;
+        label.fontSize = LabelSize;
+        label.font = Fonts.Display;
         label.outlineWidth = 0.06f;
         label.outlineColor = new Color(0.05f, 0.1f, 0.2f, 0.8f);
         label.sortingOrder = 22;

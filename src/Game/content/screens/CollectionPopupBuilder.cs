@@ -14,14 +14,17 @@ internal static class CollectionPopupBuilder
     public static readonly Vector2 CardSize = new(960, 1500);
     public static readonly Vector2 ViewCenter = new(0, -50);
     public static readonly Vector2 ViewSize = new(880, 1260);
-    public static readonly Vector2 CellSize = new(262, 300);
-    public static readonly Vector2 CellSpacing = new(26, 26);
+    /// <summary>Three to a row across the view, wide enough for the longest name on one line.</summary>
+    public static readonly Vector2 CellSize = new(274, 300);
+    public static readonly Vector2 CellSpacing = new(14, 26);
     public const int Columns = 3;
+    public const int SidePadding = 14;
     public const int Padding = 20;
     public static readonly Vector2 FishCenter = new(0, 35);
     public static readonly Vector2 FishSize = new(230, 150);
     public const float NameY = -100f;
     public static readonly Vector2 LockSize = new(96, 120);
+    public const float NameSize = 40f;
 
     public static void Build(SceneContext context)
     {
@@ -43,7 +46,7 @@ internal static class CollectionPopupBuilder
         grid.constraintCount = Columns;
         grid.fitHeightToContent = true;
         grid.childAlignment = TextAnchor.UpperCenter;
-        grid.padding = new RectOffset { left = Padding, right = Padding, top = Padding, bottom = Padding };
+        grid.padding = new RectOffset { left = SidePadding, right = SidePadding, top = Padding, bottom = Padding };
         scroll.content = content;
         scroll.viewport = view;
 
@@ -61,15 +64,15 @@ internal static class CollectionPopupBuilder
         PopupKit.Sliced(UIFactory.Stretch("Tile", rect), ScreenArt.Tile, Color.White);
         var fish = UiBuild.Image(UIFactory.Rect("Fish", rect, FishCenter, FishSize), null, Color.White);
         fish.preserveAspect = true;
-        var name = PopupKit.Label(UIFactory.Rect("Name", rect, new Vector2(0, NameY), new Vector2(CellSize.X - 20, 56)), string.Empty, 34, Palette.Ink);
+        var name = PopupKit.Label(UIFactory.Rect("Name", rect, new Vector2(0, NameY), new Vector2(CellSize.X - 20, 56)), string.Empty, NameSize, Palette.Ink);
 
         var cover = UIFactory.Stretch("Lock", rect);
         PopupKit.Sliced(cover, ScreenArt.Tile, Palette.LockCover);
         PopupKit.Picture(cover, "Padlock", new Vector2(0, 30), LockSize, ScreenArt.Lock);
         // An opaque band over the name, so a species not yet caught keeps its name to itself.
-        var band = UIFactory.Rect("Band", cover, new Vector2(0, NameY), new Vector2(CellSize.X - 28, 62));
+        var band = UIFactory.Rect("Band", cover, new Vector2(0, NameY), new Vector2(CellSize.X - 16, 62));
         PopupKit.Sliced(band, ScreenArt.Plaque, Color.White);
-        PopupKit.Label(UIFactory.Rect("Hint", band, Vector2.Zero, new Vector2(CellSize.X - 40, 56)), "???", 38, Palette.Gold);
+        PopupKit.Heading(UIFactory.Rect("Hint", band, Vector2.Zero, new Vector2(CellSize.X - 40, 56)), "???", NameSize, Palette.Gold);
 
         item._fish = fish;
         item._fishNameTmp = name;

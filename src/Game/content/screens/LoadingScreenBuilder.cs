@@ -76,8 +76,8 @@ internal static class LoadingScreenBuilder
         fish.localRotation = FishTilt;
         UiBuild.Image(fish, LoadingScreenArt.Get(LoadingScreenArt.Fish), Color.White);
 
-        UiBuild.Text(UIFactory.Rect("TitleShadow", content, TitleCenter + TitleShadowOffset, TitleBox), Title, TitleSize, Palette.TitleShadow.WithAlpha(TitleShadowAlpha), TextAnchor.MiddleCenter);
-        UiBuild.Text(UIFactory.Rect("Title", content, TitleCenter, TitleBox), Title, TitleSize, Palette.Cream, TextAnchor.MiddleCenter);
+        UiBuild.Display(UIFactory.Rect("TitleShadow", content, TitleCenter + TitleShadowOffset, TitleBox), Title, TitleSize, Palette.TitleShadow.WithAlpha(TitleShadowAlpha));
+        UiBuild.Display(UIFactory.Rect("Title", content, TitleCenter, TitleBox), Title, TitleSize, Palette.Cream);
         UiBuild.Text(UIFactory.Rect("Tagline", content, TaglineCenter, TaglineBox), Tagline, TaglineSize, Palette.Peach, TextAnchor.MiddleCenter);
 
         var bar = UIFactory.Rect("Bar", content, BarCenter, BarSize);

@@ -33,7 +33,7 @@ internal static class OxygenGaugeBuilder
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillOrigin = 0;
         UiBuild.Image(UIFactory.Rect("Tank", gauge, new Vector2((-BarSize.X * 0.5f) - 20f, 0f), new Vector2(72f, 108f)), HudArt.Get(HudArt.Tank), Color.White);
-        var text = UiBuild.Text(UIFactory.Rect("Percent", gauge, Vector2.Zero, BarSize), "100 %", 40f, Color.White, TextAnchor.MiddleCenter);
+        var text = UiBuild.Display(UIFactory.Rect("Percent", gauge, Vector2.Zero, BarSize), "100 %", 40f, Color.White);
 
         var oxygen = holder.GetComponent<OxygenUI>() ?? holder.AddComponent<OxygenUI>();
         oxygen._fill = fill;

@@ -31,7 +31,7 @@ internal static class PanelMainBuilder
         var money = Plate(content, "MoneyBox", new Vector2(-300f, TopRowY), 340f);
         var coin = UIFactory.Rect("CoinIcon", money, new Vector2(-118f, 0f), new Vector2(104f, 104f));
         UiBuild.Image(coin, HudArt.Get(HudArt.Coin), Color.White);
-        var moneyText = UiBuild.Text(UIFactory.Rect("Amount", money, new Vector2(44f, 0f), new Vector2(220f, 90f)), "0", CounterFont, Ink, TextAnchor.MiddleCenter);
+        var moneyText = UiBuild.Display(UIFactory.Rect("Amount", money, new Vector2(44f, 0f), new Vector2(220f, 90f)), "0", CounterFont, Ink, TextAnchor.MiddleCenter);
         var moneyBox = money.gameObject.AddComponent<MoneyBoxUI>();
         moneyBox._moneyTmp = moneyText;
         moneyBox.CoinIcon = coin;
@@ -41,12 +41,12 @@ internal static class PanelMainBuilder
         var fresh = Plate(content, "FreshFish", new Vector2(60f, TopRowY), 250f);
         var freshIcon = UIFactory.Rect("Icon", fresh, new Vector2(-66f, 0f), new Vector2(112f, 80f));
         UiBuild.Image(freshIcon, HudArt.Get(HudArt.FreshFish), Color.White);
-        panel._fishCountTmp = UiBuild.Text(UIFactory.Rect("Count", fresh, new Vector2(52f, 0f), new Vector2(140f, 90f)), "0/0", CounterFont, Ink, TextAnchor.MiddleCenter);
+        panel._fishCountTmp = UiBuild.Display(UIFactory.Rect("Count", fresh, new Vector2(52f, 0f), new Vector2(140f, 90f)), "0/0", CounterFont, Ink, TextAnchor.MiddleCenter);
         panel._fishIconFX = SeaEffects.Sparkle(freshIcon, "FishIconFX", 10, new FloatRange(1f, 2f), new FloatRange(0.3f, 0.5f), 100);
 
         var cooked = Plate(content, "CookedFish", new Vector2(340f, TopRowY), 250f);
         UiBuild.Image(UIFactory.Rect("Icon", cooked, new Vector2(-66f, 0f), new Vector2(112f, 80f)), HudArt.Get(HudArt.CookedFish), Color.White);
-        panel._fishCookTmp = UiBuild.Text(UIFactory.Rect("Count", cooked, new Vector2(52f, 0f), new Vector2(140f, 90f)), "0/0", CounterFont, Ink, TextAnchor.MiddleCenter);
+        panel._fishCookTmp = UiBuild.Display(UIFactory.Rect("Count", cooked, new Vector2(52f, 0f), new Vector2(140f, 90f)), "0/0", CounterFont, Ink, TextAnchor.MiddleCenter);
 
         var setting = RoundButton(content, "ButtonSetting", 0, HudArt.Gear);
         setting.onClick.AddPersistentListener(panel, nameof(PanelMain.ClickSetting));

@@ -66,7 +66,7 @@ internal static class PanelPlayerControlBuilder
         var pill = UIFactory.Rect("Label", rect, new Vector2(0, (-ButtonSize * 0.5f) - LabelGap), LabelSize);
         var pillImage = UiBuild.Image(pill, ControlPanelArt.Get(ControlPanelArt.LabelPill), Color.White);
         pillImage.type = ImageType.Sliced;
-        UiBuild.Text(UIFactory.Stretch("Text", pill), label, LabelFontSize, Palette.Cream, TextAnchor.MiddleCenter);
+        UiBuild.Display(UIFactory.Stretch("Text", pill), label, LabelFontSize, Palette.Cream);
         rect.gameObject.SetActive(false);
         return button;
     }

@@ -65,8 +65,8 @@ internal static class PopupKit
         var top = card.sizeDelta.Y / 2f;
         var ribbon = UIFactory.Rect("Ribbon", card, new Vector2(0, top - 10), RibbonSize);
         Sliced(ribbon, ScreenArt.Ribbon, Color.White);
-        Label(UIFactory.Rect("TitleShadow", ribbon, new Vector2(3, 13), new Vector2(600, 100)), title, TitleSize, Palette.Shade);
-        Label(UIFactory.Rect("Title", ribbon, new Vector2(0, 16), new Vector2(600, 100)), title, TitleSize, Palette.Cream);
+        Heading(UIFactory.Rect("TitleShadow", ribbon, new Vector2(3, 13), new Vector2(600, 100)), title, TitleSize, Palette.Shade);
+        Heading(UIFactory.Rect("Title", ribbon, new Vector2(0, 16), new Vector2(600, 100)), title, TitleSize, Palette.Cream);
     }
 
     /// <summary>The round close button at the card's top-right corner, bound to <paramref name="method"/> of <paramref name="target"/>.</summary>
@@ -91,8 +91,8 @@ internal static class PopupKit
     {
         var rect = UIFactory.Rect(name, parent, center, size);
         var image = Sliced(rect, sprite, Color.White, raycastTarget: true);
-        Label(UIFactory.Rect("LabelShadow", rect, new Vector2(2, 2), new Vector2(size.X - 40, size.Y - 30)), label, LabelSize, Palette.Shade);
-        Label(UIFactory.Rect("Label", rect, new Vector2(0, 5), new Vector2(size.X - 40, size.Y - 30)), label, LabelSize, Palette.Cream);
+        Heading(UIFactory.Rect("LabelShadow", rect, new Vector2(2, 2), new Vector2(size.X - 40, size.Y - 30)), label, LabelSize, Palette.Shade);
+        Heading(UIFactory.Rect("Label", rect, new Vector2(0, 5), new Vector2(size.X - 40, size.Y - 30)), label, LabelSize, Palette.Cream);
         return Unbound(rect, image);
     }
 
@@ -122,8 +122,13 @@ internal static class PopupKit
     public static Image Picture(Transform parent, string name, Vector2 center, Vector2 size, string sprite) =>
         UiBuild.Image(UIFactory.Rect(name, parent, center, size), ScreenArt.Get(sprite), Color.White);
 
+    /// <summary>Body text.</summary>
     public static Text Label(RectTransform rect, string text, float size, Color color, TextAnchor anchor = TextAnchor.MiddleCenter) =>
         UiBuild.Text(rect, text, size, color, anchor);
+
+    /// <summary>A title, a button's label or a counter, in the rounded display face.</summary>
+    public static Text Heading(RectTransform rect, string text, float size, Color color, TextAnchor anchor = TextAnchor.MiddleCenter) =>
+        UiBuild.Display(rect, text, size, color, anchor);
 
     /// <summary>
     /// Gives <paramref name="panel"/> its animator: "Show" pops the card in and fades the backdrop in, then calls

@@ -13,7 +13,8 @@ internal static class RewardPopupBuilder
     public static readonly Vector2 CardCenter = new(0, 260);
     public static readonly Vector2 CardSize = new(900, 1000);
     public static readonly Vector2 ArtCenter = new(0, 170);
-    public static readonly Vector2 GlowSize = new(620, 620);
+    /// <summary>The glow stays under the ribbon's title.</summary>
+    public static readonly Vector2 GlowSize = new(560, 560);
     public static readonly Vector2 PileSize = new(440, 300);
     public const float SubtitleY = -40f;
     public const float AmountY = -150f;
@@ -45,7 +46,7 @@ internal static class RewardPopupBuilder
     public static Text AmountRow(RectTransform card, float y)
     {
         PopupKit.Picture(card, "AmountCoin", new Vector2(-170, y), new Vector2(110, 110), ScreenArt.Coin);
-        return PopupKit.Label(UIFactory.Rect("Amount", card, new Vector2(85, y), new Vector2(360, 140)), "x0", 110, Palette.Ink, TextAnchor.MiddleLeft);
+        return PopupKit.Heading(UIFactory.Rect("Amount", card, new Vector2(85, y), new Vector2(360, 140)), "x0", 110, Palette.Ink, TextAnchor.MiddleLeft);
     }
 
     /// <summary>A blue button with the advertisement mark before its label.</summary>

@@ -21,6 +21,7 @@ internal static class SettingsPopupBuilder
     public const float SwitchX = 220f;
     public static readonly Vector2 TrackSize = new(200, 98);
     public static readonly Vector2 KnobSize = new(88, 88);
+    public const float SwitchFontSize = 40f;
     public static readonly Vector2 PrivacyCenter = new(0, -448);
     public static readonly Vector2 PrivacySize = new(560, 110);
 
@@ -66,8 +67,8 @@ internal static class SettingsPopupBuilder
     {
         var track = UIFactory.Rect("Switch", row, new Vector2(SwitchX, 0), TrackSize);
         var trackImage = UiBuild.Image(track, ScreenArt.Get(ScreenArt.SwitchOn), Color.White, raycastTarget: true);
-        var on = PopupKit.Label(UIFactory.Rect("On", track, new Vector2(-40, 2), new Vector2(90, 60)), "ON", 34, Palette.Cream);
-        var off = PopupKit.Label(UIFactory.Rect("Off", track, new Vector2(40, 2), new Vector2(90, 60)), "OFF", 34, Palette.Cream);
+        var on = PopupKit.Heading(UIFactory.Rect("On", track, new Vector2(-40, 2), new Vector2(90, 60)), "ON", SwitchFontSize, Palette.Cream);
+        var off = PopupKit.Heading(UIFactory.Rect("Off", track, new Vector2(40, 2), new Vector2(90, 60)), "OFF", SwitchFontSize, Palette.Cream);
         var knob = UIFactory.Rect("Knob", track, new Vector2(KnobOnOff.X, 0), KnobSize);
         var knobImage = UiBuild.Image(knob, ScreenArt.Get(ScreenArt.KnobOn), Color.White);
 

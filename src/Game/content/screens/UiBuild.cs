@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Game.Content;
@@ -15,9 +16,11 @@ internal static class UiBuild
         return image;
     }
 
-    public static Text Text(RectTransform rect, string content, float size, Color color, TextAnchor alignment)
+    /// <summary>A text of one line per line break; <paramref name="font"/> is one of <see cref="Fonts"/> (body text by default).</summary>
+    public static Text Text(RectTransform rect, string content, float size, Color color, TextAnchor alignment, int font = Fonts.Regular)
     {
         var text = rect.gameObject.AddComponent<Text>();
+        text.font = font;
         text.text = content;
         text.fontSize = size;
         text.color = color;
@@ -25,4 +28,8 @@ internal static class UiBuild
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
         return text;
     }
+
+    /// <summary>A title, button label or counter: the rounded display face.</summary>
+    public static Text Display(RectTransform rect, string content, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        Text(rect, content, size, color, alignment, Fonts.Display);
 }

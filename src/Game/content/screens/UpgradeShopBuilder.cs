@@ -34,6 +34,16 @@ internal static class UpgradeShopBuilder
     public static readonly Vector2 ButtonSize = new(390, 170);
     public static readonly Vector2 MaxSize = new(420, 140);
 
+    /// <summary>
+    /// Where in the tab the notice's anchored position counts from: the tab places it 300 under this point and raises it
+    /// 400, so it rises from just over the info line to the tab buttons, over the item's picture, crossing no text.
+    /// </summary>
+    public static readonly Vector2 NoticeAnchor = new(0.5f, (CardSize.Y / 2f + NoticeRiseFromY + 300f) / CardSize.Y);
+
+    /// <summary>The notice's centre where it starts to rise, in the card's units from its centre.</summary>
+    public const float NoticeRiseFromY = -30f;
+    public static readonly Vector2 NoticeSize = new(800, 110);
+
     private static readonly (UpgradeType Type, string Tab, string Icon, string Blurb)[] Tracks =
     {
         (UpgradeType.Character, "Diver", "Char_Level1", "Dive longer, catch bigger fish"),
@@ -74,7 +84,7 @@ internal static class UpgradeShopBuilder
             UiBuild.Image(UIFactory.Rect("Icon", rect, new Vector2(-78, 4), new Vector2(100, 100)), sprite, Color.White);
         }
 
-        PopupKit.Label(UIFactory.Rect("Label", rect, new Vector2(40, 4), new Vector2(170, 80)), label, 48, Palette.Ink);
+        PopupKit.Heading(UIFactory.Rect("Label", rect, new Vector2(40, 4), new Vector2(170, 80)), label, 48, Palette.Ink);
         PopupKit.Bind(rect, image, panel, nameof(PanelUpgrade.ClickOpenTab), index);
         return highlight.gameObject;
     }
@@ -93,20 +103,20 @@ internal static class UpgradeShopBuilder
         item.preserveAspect = true;
         var arrow = PopupKit.Picture(rect, "Arrow", ArrowCenter, new Vector2(80, 100), ScreenArt.Arrow);
 
-        var info = PopupKit.Label(UIFactory.Rect("Info", rect, new Vector2(0, InfoY), new Vector2(800, 90)), string.Empty, 64, Palette.Ink);
+        var info = PopupKit.Heading(UIFactory.Rect("Info", rect, new Vector2(0, InfoY), new Vector2(800, 90)), string.Empty, 64, Palette.Ink);
         PopupKit.Label(UIFactory.Rect("Blurb", rect, new Vector2(0, BlurbY), new Vector2(800, 60)), blurb, 42, Palette.SoftInk);
 
         var paid = PopupKit.Button(rect, "BtUpgrade", new Vector2(-ButtonsX, ButtonsY), ButtonSize, ScreenArt.ButtonGreen, string.Empty, tab, nameof(UpgradeTab.ClickUpgrade), false);
         var plaque = UIFactory.Rect("Plaque", paid.transform, new Vector2(0, 6), new Vector2(ButtonSize.X - 70, ButtonSize.Y - 60));
         PopupKit.Sliced(plaque, ScreenArt.Plaque, Color.White);
         PopupKit.Picture(plaque, "Coin", new Vector2(-95, 0), new Vector2(76, 76), ScreenArt.Coin);
-        var price = PopupKit.Label(UIFactory.Rect("Price", plaque, new Vector2(35, 0), new Vector2(200, 80)), "0", 58, Color.White);
+        var price = PopupKit.Heading(UIFactory.Rect("Price", plaque, new Vector2(35, 0), new Vector2(200, 80)), "0", 58, Color.White);
 
         var free = RewardPopupBuilder.AdButton(rect, new Vector2(ButtonsX, ButtonsY), ButtonSize, "Free", tab, nameof(UpgradeTab.ClickUpgrade), true);
 
         var max = UIFactory.Rect("Max", rect, new Vector2(0, ButtonsY), MaxSize);
         PopupKit.Sliced(max, ScreenArt.MaxBadge, Color.White);
-        PopupKit.Label(UIFactory.Rect("Label", max, new Vector2(0, 4), new Vector2(380, 100)), "MAX LEVEL", 60, Palette.Ink);
+        PopupKit.Heading(UIFactory.Rect("Label", max, new Vector2(0, 4), new Vector2(380, 100)), "MAX LEVEL", 60, Palette.Ink);
         max.gameObject.SetActive(false);
 
         tab._infoTmp = info;
@@ -124,8 +134,10 @@ internal static class UpgradeShopBuilder
     {
         var root = Templates.Create(NoticeKey, rectTransform: true);
         var rect = (RectTransform)root.transform;
-        rect.sizeDelta = new Vector2(800, 110);
-        PopupKit.Label(rect, NoticeText, 72, Palette.Warning);
+        rect.anchorMin = NoticeAnchor;
+        rect.anchorMax = NoticeAnchor;
+        rect.sizeDelta = NoticeSize;
+        PopupKit.Heading(rect, NoticeText, 72, Palette.Warning);
         var pooled = root.AddComponent<PoolComponent>();
         pooled.KeyPool = NoticeKey;
         return pooled;

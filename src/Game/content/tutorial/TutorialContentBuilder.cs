@@ -27,8 +27,27 @@ internal static class TutorialContentBuilder
     private const float ZoneHeight = 2f;
     private static readonly Vector2 BubbleSize = new(820, 190);
 
-    /// <summary>The shop's explanation bubble: over the lower part of the item's picture, clear of its level line and blurb.</summary>
-    private static readonly Vector2 BubbleCenter = new(0, UpgradeShopBuilder.InfoY + 140f);
+    /// <summary>The grill hint's box: wide enough to hide the cooking screen's hint plate under it.</summary>
+    private static readonly Vector2 GrillBubbleSize = new(920, 150);
+
+    /// <summary>
+    /// The hand on a control-panel button taps the top of the button (the tutorial puts it at the anchors), so it
+    /// leaves the label under the button readable.
+    /// </summary>
+    private static readonly Vector2 ControlHandAnchor = new(0.55f, 0.85f);
+
+    /// <summary>The shop's explanation bubble: in the band under the upgrade buttons, clear of the item's picture and every text.</summary>
+    private static readonly Vector2 ShopBubbleCenter = new(0, -630);
+    private static readonly Vector2 ShopBubbleSize = new(800, 160);
+
+    /// <summary>The hand on the shop's upgrade button points from above its right end, clear of the bubble under it.</summary>
+    private static readonly Vector2 UpgradeHandAt = new(140, 60);
+
+    /// <summary>The hand on the ×3 claim taps its bottom-right corner, beside the label.</summary>
+    private static readonly Vector2 X3HandAt = new(150, -45);
+
+    /// <summary>The hands on the result popup's buttons tap their right ends, beside the labels.</summary>
+    private static readonly Vector2 PopupEndHandAt = new(300, 0);
     private static readonly Vector2 X3Size = new(380, 160);
     private static readonly Vector2 HintTextSize = new(760, 150);
 
@@ -49,6 +68,8 @@ internal static class TutorialContentBuilder
 
         // The hand on the control panel's button: tapping in place.
         tutorial._panelControlHand = Hand("PanelControlHand", canvas.transform, Vector2.Zero, Vector2.Zero);
+        tutorial._panelControlHand.anchorMin = ControlHandAnchor;
+        tutorial._panelControlHand.anchorMax = ControlHandAnchor;
         tutorial._panelControlHand.gameObject.SetActive(false);
 
         // The idle hands over the joystick.
@@ -144,7 +165,9 @@ internal static class TutorialContentBuilder
         cookTut._grillStepBG = bg.gameObject;
 
         var grill = UIFactory.Stretch("GrillStepHint", hudCanvas);
-        Bubble(grill, new Vector2(0, -560), "Tap now:\nthe pointer is on the green!");
+        // Over the cooking screen's own hint, so one instruction shows at a time.
+        var box = Bubble(grill, CookHudBuilder.HintCenter, "Tap now:\nthe pointer is on the green!");
+        box.sizeDelta = GrillBubbleSize;
         Hand("Hand", grill, new Vector2(0, -300), Vector2.Zero);
         grill.gameObject.SetActive(false);
         cookTut._grillStep = grill.gameObject;
@@ -161,7 +184,7 @@ internal static class TutorialContentBuilder
         {
             if (popup.Find(button) is { } target)
             {
-                var hand = Hand("TutHand", target, new Vector2(200, 0), Vector2.Zero);
+                var hand = Hand("TutHand", target, PopupEndHandAt, Vector2.Zero);
                 hand.gameObject.SetActive(false);
                 hands.Add(hand.gameObject);
             }
@@ -183,6 +206,7 @@ internal static class TutorialContentBuilder
         step._btX3Reward = x3;
         step._btClaim = claim;
         step._btX2Reward = ads;
+        ((RectTransform)x3.transform.Find("Hand")!).anchoredPosition = X3HandAt;
     }
 
     private static void BuildUpgradeStep(StepUpgrade step, Canvas canvas, Button openUpgrade, PanelUpgrade shop)
@@ -216,7 +240,7 @@ internal static class TutorialContentBuilder
         var upgradeAt = ((RectTransform)card.Find("TabDiver/BtUpgrade")!).anchoredPosition;
         var focus = UIFactory.Rect("FocusBtUpgrade", card, upgradeAt, new Vector2(460, 220));
         UiBuild.Image(focus, TutorialArt.Get(TutorialArt.Ring), Color.White);
-        Hand("Hand", focus, new Vector2(60, -30), Vector2.Zero);
+        Hand("Hand", focus, UpgradeHandAt, Vector2.Zero);
         focus.gameObject.SetActive(false);
         step._focusBtUpgrade = focus.gameObject;
 
@@ -225,7 +249,7 @@ internal static class TutorialContentBuilder
         block.gameObject.SetActive(false);
         step._blockUpgrade = block.gameObject;
 
-        var popup = UIFactory.Rect("PopupTutorial", card, BubbleCenter, BubbleSize);
+        var popup = UIFactory.Rect("PopupTutorial", card, ShopBubbleCenter, ShopBubbleSize);
         Sliced(popup, TutorialArt.Bubble);
         PopupKit.Label(UIFactory.Rect("Text", popup, Vector2.Zero, HintTextSize), "Upgrade your diver,\nyour bag and your knife", 44, Palette.Ink);
         popup.gameObject.SetActive(false);
@@ -245,10 +269,11 @@ internal static class TutorialContentBuilder
     private static void Sliced(RectTransform rect, string sprite) =>
         UiBuild.Image(rect, TutorialArt.Get(sprite), Color.White).type = ImageType.Sliced;
 
-    private static void Bubble(RectTransform parent, Vector2 at, string text)
+    private static RectTransform Bubble(RectTransform parent, Vector2 at, string text)
     {
         var bubble = UIFactory.Rect("Bubble", parent, at, BubbleSize);
         Sliced(bubble, TutorialArt.Bubble);
         PopupKit.Label(UIFactory.Rect("Text", bubble, Vector2.Zero, HintTextSize), text, 44, Palette.Ink);
+        return bubble;
     }
 }

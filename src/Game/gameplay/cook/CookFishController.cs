@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine;
 using Engine.Rendering;
 using MyLib;
+using MyLib.Helper;
 
 namespace GamePlay.Cook;
 
@@ -169,7 +170,7 @@ public class CookFishController : Behaviour
         if (!TutorialPresent)
         {
             progress.FreshFish.RemoveAt(0);
-            SaveProgress(progress);
+            progress.TrySave();
         }
 
         var restY = _cuttingBoard.position.Y;
@@ -200,8 +201,8 @@ public class CookFishController : Behaviour
             }
 
             UpdateUIInfo();
-            progress.CookedFish++;
-            SaveProgress(progress);
+            progress.CookedFish = Saturating.Add(progress.CookedFish, 1);
+            progress.TrySave();
             PlayFinishFX();
         }
 
@@ -325,19 +326,6 @@ public class CookFishController : Behaviour
         if (sound.IsAlive())
         {
             sound!.PlayAudioOnce(type);
-        }
-    }
-
-    private static void SaveProgress(GameProgressData progress)
-    {
-        try
-        {
-            progress.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The change stays in memory and reaches the file with the record's next save.
-            Log.Exception("CookFishController: the progress could not be saved", e);
         }
     }
 }

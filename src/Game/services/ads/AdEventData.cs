@@ -17,19 +17,21 @@ public class AdEventData
     public string message = string.Empty;
 
     /// <summary>
-    /// What both native-ad controllers do with one event text: log it, read it and pass it to <paramref name="handle"/>.
+    /// What both native-ad controllers do with one event text: log it (a long one cut to its beginning and its length),
+    /// read it and pass it to <paramref name="handle"/>.
     /// Text that cannot be read, or a handler that throws, is logged and the event dropped.
     /// </summary>
     internal static void Receive(string json, Action<AdEventData> handle)
     {
-        Log.Info("OnAdEvent:" + json);
+        // The plugin's text is quoted in part only: an event may be of any length.
+        Log.Info("OnAdEvent:" + Log.Excerpt(json));
         try
         {
             handle(JsonUtil.FromJson<AdEventData>(json));
         }
         catch (Exception e)
         {
-            Log.Error("Failed to parse ad event JSON: " + e.Message);
+            Log.Error("Failed to parse ad event JSON: " + Log.Excerpt(e.Message));
         }
     }
 

@@ -4,6 +4,7 @@ using MyLib;
 using Sdk.Ads;
 using Sdk.Analytics;
 using Sdk.Attribution;
+using MyLib.Helper;
 
 /// <summary>
 /// The one entry through which gameplay and screens ask for ads, on the services object for the whole run: the
@@ -96,11 +97,11 @@ public class AdsManager : Behaviour
     /// <summary>True after <see cref="ShowMRec()"/> showed the medium rectangle, false after <see cref="HideMRec"/>.</summary>
     public bool IsMrecShow { get; private set; }
 
-    /// <summary>How many launches there have been (saved "CountOpenGame").</summary>
+    /// <summary>How many launches there have been (saved "CountOpenGame"); a launch that cannot be saved is not counted.</summary>
     public int CountOpenGame
     {
         get => SavePackage.Load(CountOpenGameKey, null, 0);
-        private set => SavePackage.Save(CountOpenGameKey, value);
+        private set => SaveCounter(CountOpenGameKey, value);
     }
 
     /// <summary>Tests stand in for a viewer: true for a placement watches the ad to its end, which grants the reward.</summary>
@@ -125,7 +126,23 @@ public class AdsManager : Behaviour
     private int CountInterShowed
     {
         get => SavePackage.Load(CountInterShowedKey, null, 0);
-        set => SavePackage.Save(CountInterShowedKey, value);
+        set => SaveCounter(CountInterShowedKey, value);
+    }
+
+    /// <summary>
+    /// Saves a counter. One that cannot be written (the save package has said why, once for a folder that keeps
+    /// refusing) stays as it was on disk, and the manager goes on: a counter is no reason to stop the ads.
+    /// </summary>
+    private static void SaveCounter(string key, int value)
+    {
+        try
+        {
+            SavePackage.Save(key, value);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Said by the save package; the count on disk stays where it was.
+        }
     }
 
     /// <summary>Starts the mediation SDK (no key is passed).</summary>
@@ -430,7 +447,7 @@ public class AdsManager : Behaviour
     protected override void Start()
     {
         _timeCloseAds = -999f;
-        CountOpenGame += 1;
+        CountOpenGame = Saturating.Add(CountOpenGame, 1);
         _isCanShowAOAWhenBackToGame = true;
         // Like every ad request, the start-up app-open load waits for consent that allows ads.
         if (IsCanShowAOA() && Sdk.Consent.ConsentInformation.CanRequestAds() && AdmobAOAManager.I.IsAlive())
@@ -667,7 +684,7 @@ public class AdsManager : Behaviour
     {
         _timeShowAds = Time.unscaledTime;
         Report(Adjust()?.INTER_DISPLAYED, "inters_displayed", _intersPlacement);
-        var count = CountInterShowed + 1;
+        var count = Saturating.Add(CountInterShowed, 1);
         CountInterShowed = count;
         var adjust = Adjust();
         string? token;

@@ -4,6 +4,7 @@ using MyLib;
 using Sdk.Ads;
 using Sdk.Analytics;
 using Sdk.Attribution;
+using MyLib.Helper;
 
 /// <summary>
 /// The one front through which the game reports to analytics and sends events and ad revenue to attribution. It sends
@@ -191,12 +192,12 @@ public class AnalyticsManager : Behaviour
         var daysPlayed = SavePackage.Load(DaysPlayedKey, null, 1);
         if (last.Day != now.Day)
         {
-            daysPlayed++;
+            daysPlayed = Saturating.Add(daysPlayed, 1);
             SavePackage.Save(DaysPlayedKey, daysPlayed);
         }
 
         var retention = first.Day != now.Day ? (int)MathF.Floor((float)(now - first).TotalDays) : 0;
-        var level = SavePackage.Load(HighLevelKey, null, 0) + 1;
+        var level = Saturating.Add(SavePackage.Load(HighLevelKey, null, 0), 1);
 
         SetUserproperties("level", level.ToString(CultureInfo.InvariantCulture));
         SetUserproperties("retent_type", retention.ToString(CultureInfo.InvariantCulture));

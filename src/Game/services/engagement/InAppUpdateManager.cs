@@ -111,7 +111,7 @@ public class InAppUpdateManager : Behaviour
         var parts = text.Split('.');
         if (parts.Length < 2 || parts.Length > 4)
         {
-            throw new FormatException("'" + text + "' is not a version of two to four dot-separated numbers");
+            throw new FormatException("'" + Log.Excerpt(text) + "' is not a version of two to four dot-separated numbers");
         }
 
         var numbers = new int[parts.Length];
@@ -120,7 +120,8 @@ public class InAppUpdateManager : Behaviour
             var part = parts[i];
             if (part.Length == 0 || !part.All(char.IsAsciiDigit) || !int.TryParse(part, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out numbers[i]))
             {
-                throw new FormatException("'" + text + "' is not a version: '" + part + "' is not a whole number of at most ten digits");
+                // The remote value is quoted in part only: a published value may be of any length.
+                throw new FormatException("'" + Log.Excerpt(text) + "' is not a version: '" + Log.Excerpt(part) + "' is not a whole number of at most ten digits");
             }
         }
 

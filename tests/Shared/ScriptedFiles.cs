@@ -13,7 +13,9 @@ public enum DiskStep
 /// <summary>
 /// The stores' file operations with a script: each call is recorded ("open", "write", "flush", "replace",
 /// "move-aside", with the file names, a temporary name written as "TEMP"), and the operations in <see cref="Failing"/>
-/// throw the IOException a broken disk gives, those in <see cref="Refused"/> the refusal of a missing permission. Installed for the stores until disposed.
+/// throw the IOException a broken disk gives, those in <see cref="Refused"/> the refusal of a missing permission.
+/// With <see cref="DiesAfterWrites"/> the game dies after that many writes: the disk keeps what it held at that moment.
+/// Installed for the stores until disposed; compiled into both test projects.
 /// </summary>
 internal sealed class ScriptedFiles : StorageFiles, IDisposable
 {
@@ -27,6 +29,15 @@ internal sealed class ScriptedFiles : StorageFiles, IDisposable
 
     /// <summary>Steps that are refused for lack of permission instead of failing with an I/O error.</summary>
     public HashSet<DiskStep> Refused { get; } = new();
+
+    /// <summary>
+    /// After this many writes have reached the disk (renamed over their file) every later step fails, as if the game
+    /// had died at that moment: what a fresh start would find is on disk. Null: never.
+    /// </summary>
+    public int? DiesAfterWrites { get; set; }
+
+    /// <summary>The writes that reached the disk since the script was installed.</summary>
+    public int Writes { get; private set; }
 
     public static ScriptedFiles Install(params DiskStep[] failing)
     {
@@ -61,6 +72,7 @@ internal sealed class ScriptedFiles : StorageFiles, IDisposable
     {
         Record(DiskStep.Replace, "replace " + Name(temp) + " -> " + Name(path));
         base.Replace(temp, path);
+        Writes++;
     }
 
     public override void MoveAside(string path, string copy)
@@ -72,6 +84,11 @@ internal sealed class ScriptedFiles : StorageFiles, IDisposable
     private void Record(DiskStep op, string call)
     {
         Calls.Add(call);
+        if (Writes >= DiesAfterWrites)
+        {
+            throw new IOException("the game is dead (planted after " + Writes + " writes: " + call + ")");
+        }
+
         if (Failing.Contains(op))
         {
             throw new IOException("Input/output error (planted: " + call + ")");
