@@ -123,15 +123,16 @@ internal sealed class SoakChecks
 
         if (_last is { } last)
         {
+            if (now.Diver < last.Diver || now.Bag < last.Bag || now.Knife < last.Knife)
+            {
+                return "the levels fell from " + last.LevelsText + " to " + now.LevelsText;
+            }
+
             var gained = Gained(last.Diver, now.Diver, DiverPrices, out var diverPrice)
                 + Gained(last.Bag, now.Bag, BagPrices, out var bagPrice)
                 + Gained(last.Knife, now.Knife, KnifePrices, out var knifePrice);
             var prices = diverPrice + bagPrice + knifePrice;
             var spent = last.Money - now.Money;
-            if (gained < 0)
-            {
-                return "the levels fell from " + last.LevelsText + " to " + now.LevelsText;
-            }
 
             if (spent > prices)
             {
