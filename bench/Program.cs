@@ -10,7 +10,7 @@ namespace Bench;
 /// <summary>
 /// Benchmarks, run on demand:
 /// <c>dotnet run -c Release --project bench [-- --frames 600 --sprites 5000]</c> for the headless frame cost, the
-/// allocations per frame and the save latency; <c>--screens</c> instead measures the game's frames with each popup open, <c>--dive</c> a dive's frame alone, <c>--sea [--minutes 30]</c> a dive's frame over two strips and the memory and pools after long swims back and forth, <c>--log-flood</c> instead measures the log written by an hour of a component throwing every frame; add <c>--raylib</c> (under <c>xvfb-run -a</c> without a desktop) to compare
+/// allocations per frame and the save latency; <c>--screens</c> instead measures the game's frames with each popup open, <c>--dive</c> a dive's frame alone, <c>--sea [--minutes 30]</c> a dive's frame over two strips and the memory and pools after long swims back and forth, <c>--log-flood</c> instead measures the log written by an hour of a component throwing every frame; <c>--soak [--minutes 60] [--seed N | --seeds 4]</c> plays the game's soak player (the tests' few minutes) for an hour of game time per seed and prints what each seed did and found; add <c>--raylib</c> (under <c>xvfb-run -a</c> without a desktop) to compare
 /// the engine's drawing with plain Raylib, <c>--no-save</c> to leave out the save latency. <c>--alloc-types</c> samples
 /// what is allocated, by type, during the measured frames only (after each row's warm-up; see
 /// <see cref="AllocationSampler"/>); with <c>--frames 40000</c> a row allocating a few bytes a frame gets enough samples.
@@ -58,6 +58,11 @@ public static class Program
         {
             SeaBench.Run(frames, IntArg(args, "--minutes", 30));
             return 0;
+        }
+
+        if (args.Contains("--soak"))
+        {
+            return SoakBench.Run(IntArg(args, "--minutes", 60), args.Contains("--seed") ? IntArg(args, "--seed", 1) : null, IntArg(args, "--seeds", 4), args.Contains("--trace"));
         }
 
         if (args.Contains("--dive"))

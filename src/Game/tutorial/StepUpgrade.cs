@@ -128,9 +128,24 @@ public class StepUpgrade : TutorialStep
     public override void DestroyAllObject()
     {
         base.DestroyAllObject();
-        if (_openUpgradeHighlight.IsAlive())
+        DestroyHints();
+    }
+
+    // Destroyed with the tutorial's object at its end, the step takes its hints along.
+    protected override void OnDestroy() => DestroyHints();
+
+    /// <summary>
+    /// Destroys the hints and the cover that live in the HUD and the shop, outside the step's object: left behind, the
+    /// cover would keep every upgrade button of the shop from being pressed after the tutorial.
+    /// </summary>
+    private void DestroyHints()
+    {
+        foreach (var hint in new[] { _openUpgradeHighlight, _focusBtClose, _focusBtUpgrade, _focusTabBasket, _focusTabKnife, _blockUpgrade, _popupTutorial })
         {
-            Destroy(_openUpgradeHighlight);
+            if (hint.IsAlive())
+            {
+                Destroy(hint);
+            }
         }
     }
 

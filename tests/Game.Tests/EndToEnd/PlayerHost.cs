@@ -260,39 +260,7 @@ internal sealed class PlayerHost : IDisposable
     }
 
     /// <summary>Holds the arrow keys that point along <paramref name="direction"/>, and only those.</summary>
-    private void Steer(Vector2 direction)
-    {
-        var want = new HashSet<KeyCode>();
-        if (direction.X > 0.3f)
-        {
-            want.Add(KeyCode.RightArrow);
-        }
-        else if (direction.X < -0.3f)
-        {
-            want.Add(KeyCode.LeftArrow);
-        }
-
-        if (direction.Y > 0.3f)
-        {
-            want.Add(KeyCode.UpArrow);
-        }
-        else if (direction.Y < -0.3f)
-        {
-            want.Add(KeyCode.DownArrow);
-        }
-
-        foreach (var key in _held.Except(want).ToList())
-        {
-            Host.KeyUp(key);
-            _held.Remove(key);
-        }
-
-        foreach (var key in want.Except(_held).ToList())
-        {
-            Host.KeyDown(key);
-            _held.Add(key);
-        }
-    }
+    private void Steer(Vector2 direction) => Soak.ArrowKeys.Steer(Host, _held, direction);
 
     public void Dispose() => Core.Dispose();
 }
