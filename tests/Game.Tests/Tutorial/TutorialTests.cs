@@ -1,43 +1,15 @@
 using Engine;
 using Engine.UI;
 using Game.Tests.Core;
+using MyLib;
 using Tutorial;
+using static Game.Tests.Tutorial.TutorialLaunch;
 
 namespace Game.Tests.Tutorial;
 
 /// <summary>The tutorial controller across launches, its idle hints, the zone checkers, the arrow and its guards.</summary>
 public sealed class TutorialTests
 {
-    private const string Stick = "UIManager/PanelPlayerControl/Content/Joystick/";
-
-    /// <summary>A launch into the game with the tutorial at <paramref name="step"/> and that catch in the saved record.</summary>
-    private static CoreHost Launch(int? step, int fresh = 0, int cooked = 0)
-    {
-        var core = CoreHost.StartInGame(tutorial: true, beforeBoot: () => Seed(step, fresh, cooked));
-        Assert.True(core.Host.RunUntil(() => core.Do(() => EngineObject.FindFirstObjectByType<LoadingOpenGame>() is null), 15f), "the loading screen never went");
-        return core;
-    }
-
-    private static void Seed(int? step, int fresh, int cooked)
-    {
-        if (step is { } s)
-        {
-            Preferences.SetInt("Tutorial_step", s);
-        }
-
-        var saves = Path.Combine(Runtime.Current.DataFolder, "saves");
-        Directory.CreateDirectory(saves);
-        var fish = string.Join(",", Enumerable.Range(1, fresh));
-        File.WriteAllText(Path.Combine(saves, "Custom_data_GameProgressData.json"),
-            "{\"GameProgressData\": {\"Money\": 0, \"FreshFish\": [" + fish + "], \"CookedFish\": " + cooked + ", \"BirdData\": {\"ID\": 2, \"FishCount\": 1}, \"BirdFeededCount\": 0}}");
-    }
-
-    private static int Step(CoreHost core) => core.Do(() => Preferences.GetInt("Tutorial_step", 0));
-
-    private static bool Active(CoreHost core, string path) => core.Do(() => GameObject.Find(path) is { activeInHierarchy: true });
-
-    private static global::Tutorial.Tutorial Controller(CoreHost core) => core.Do(() => GameManager.Instance!._tutorial!);
-
     [Theory]
     // stored step, fresh fish, cooked fish => step after the repair, the step object shown, the button under the hand (null: none), steps destroyed
     [InlineData(null, 0, 0, 0, "StepDive", "ButtonDive", 0)]
@@ -101,16 +73,69 @@ public sealed class TutorialTests
         Assert.True(Active(core, "Tutorial/StepDive"));
     }
 
-    [Fact]
-    public void TheCookingTutorialsReturnToTheDeckDoesNothingOnceTheTutorialHasGone()
+    [Theory]
+    // stored step, stored as ended => the tutorial is gone at launch (every step done, or ended in an earlier launch)
+    [InlineData(4, false)]
+    [InlineData(2, true)]
+    [InlineData(0, true)]
+    public void TheCookingTutorialsReturnToTheDeckDoesNothingOnceTheTutorialHasGone(int stored, bool ended)
     {
-        using var core = Launch(4);
+        using var core = Launch(stored, cooked: 1, complete: ended);
         core.Host.RunFrames(3);
         var log = new List<string>();
         core.Do(() => Log.EntryWritten += e => { if (e.Level >= LogLevel.Warning) { log.Add(e.Message); } });
         core.Do(CookTutorial.BackOnDeck);
         core.Host.RunFrames(2);
         Assert.Empty(log);
+
+        // No step came back: the stored progress, the hand, the arrow and the upgrade button are as the end left them.
+        Assert.Equal((stored, 1), (Step(core), core.Do(() => Preferences.GetInt("Tutorial_complete", -1))));
+        foreach (var gone in new[] { "Tutorial", "BoatArrow", "PanelControlHand" })
+        {
+            Assert.Null(core.Host.Find(gone));
+        }
+
+        Assert.True(core.Do(() => GameObject.Find("UIManager/PanelMain/Content/ButtonUpgrade")!.GetComponent<Button>()!.interactable));
+        Assert.Empty(HandsShown(core));
+    }
+
+    [Theory]
+    // stored step => the tutorial ends in the shop (the close after the knife upgrade), or at launch once every step is done
+    [InlineData(3)]
+    [InlineData(4)]
+    public void TheEndOfTheTutorialTakesAwayEverythingItPlacedAndLeavesEveryScreenAnswering(int stored)
+    {
+        using var core = Launch(stored, money: 300);
+        core.Host.RunFrames(3);
+        if (stored == 3)
+        {
+            PlayTheShop(core);
+        }
+
+        Assert.Equal(1, core.Do(() => Preferences.GetInt("Tutorial_complete", -1)));
+        foreach (var placed in PlacedObjects)
+        {
+            Assert.True(core.Host.Find(placed) is null, placed + " is left after the tutorial");
+        }
+
+        // The x3 claim keeps its hidden object but no button; the plain and the double claim are the popup's again.
+        var x3 = core.Host.Find("UIManager/PanelReward/Popup/BtX3Reward")!;
+        Assert.False(core.Do(() => x3.activeSelf));
+        Assert.Null(core.Do(() => x3.GetComponent<Button>()));
+        Assert.True(core.Do(() => core.Host.Find("UIManager/PanelReward/Popup/BtClaim")!.GetComponent<Button>()!.interactable));
+        Assert.True(ActiveSelf(core, "UIManager/PanelReward/Popup/BtAds"));
+
+        // No listener on the joystick, no tutorial in the cabin, and every control of the shop answers and saves.
+        Assert.Null(core.Do(() => GameObject.Find("UIManager/PanelPlayerControl/Content/Joystick")!.GetComponent<EventTrigger>()));
+        Assert.False(core.Do(() => GameManager.Instance!.CookFishController.TutorialPresent));
+        Assert.True(core.Do(() => GameObject.Find("UIManager/PanelMain/Content/ButtonUpgrade")!.GetComponent<Button>()!.interactable));
+        Assert.Null(core.Do(() => GameObject.Find("UIManager/PanelMain/Content/ButtonUpgrade")!.GetComponent<Canvas>()));
+        foreach (var button in new[] { "BtTabDiver", "BtTabBag", "BtTabKnife", "BtClose", "TabDiver/BtUpgrade", "TabDiver/BtAds", "TabBag/BtUpgrade", "TabBag/BtAds", "TabKnife/BtUpgrade", "TabKnife/BtAds" })
+        {
+            Assert.True(Enabled(core, Shop + button), button + " stays switched off after the tutorial");
+        }
+
+        Assert.True(core.Do(() => UIManager.Instance!.Get<PanelUpgrade>()._tabGroups.All(g => g.UpgradeTab.AutoSave)));
     }
 
     [Theory]
