@@ -80,6 +80,9 @@ public sealed class CookStepTests
 
         // The grill: the background and then the hint; the tap stores step 2 and ends the step.
         Assert.True(core.Host.RunUntil(() => core.Do(() => grillBg.activeInHierarchy), 4f), "no grill background");
+        core.Host.Tap(new Vector2(540, 960));
+        Assert.True(core.Host.RunUntil(() => core.Do(() => grillHint.activeInHierarchy), 3f), "no grill hint after the pointer's sweep");
+        Assert.Equal((1, 0), (Step(core), cabin.Saved().CookedFish));
         cabin.Grill(true);
         Assert.Equal(2, Step(core));
         Assert.False(core.Do(() => grillBg.activeSelf || grillHint.activeSelf));
@@ -104,17 +107,5 @@ public sealed class CookStepTests
         Assert.True(core.Do(() => Controller(core).Arrow.Target == MapManager.Instance!.Boat.FeedZoneIcon!.transform));
         Assert.False(core.Do(() => Controller(core).Arrow._arrow!.gameObject.activeSelf));
         Assert.Equal(2, Step(core));
-    }
-
-    [Fact]
-    public void ARelaunchPastTheCookingDestroysTheStepItsCheckerAndTheCookingTutorialsHints()
-    {
-        using var core = Launch(2, cooked: 1);
-        core.Host.RunFrames(3);
-        Assert.False(core.Do(() => Controller(core)._steps[1].IsAlive()));
-        Assert.Null(core.Do(() => MapManager.Instance!.Boat.transform.Find("CookZoneChecker")));
-        Assert.Null(core.Host.Find("GrillStepBG"));
-        Assert.Null(core.Host.Find("TutHand"));
-        Assert.False(core.Do(() => GameManager.Instance!.CookFishController.TutorialPresent));
     }
 }

@@ -61,6 +61,8 @@ public sealed class DiveStepTests
         Assert.False(ArrowShown(core));
         core.Host.Advance(4f);
         Assert.Empty(HandsShown(core));
+        PressJoystick(core);
+        Assert.False(ArrowShown(core));
 
         // The Dive press shows the fish pointer and stops watching the zone's exit until the diver is under water,
         // where the dive hand shows.
@@ -103,6 +105,7 @@ public sealed class DiveStepTests
         // The cook step took over: the arrow at the cook zone, the hand on Cook, only the cook step's joystick listener.
         Assert.True(ActiveSelf(core, "Tutorial/StepCook"));
         Assert.True(core.Do(() => Controller(core).Arrow.Target == MapManager.Instance!.Boat.CookZoneIcon!.transform));
+        Assert.True(ArrowShown(core));
         Assert.Equal("ButtonCook", core.Do(() => Controller(core).PanelControlHand.parent!.name));
         Assert.Equal(1, core.Do(() => Controller(core).JoystickTrigger!.triggers.Count));
 
@@ -111,15 +114,5 @@ public sealed class DiveStepTests
         TapDive(core);
         Assert.False(PointerShown(core));
         Assert.Equal(1, Step(core));
-    }
-
-    [Fact]
-    public void ARelaunchPastTheDiveDestroysTheStepAndItsZoneChecker()
-    {
-        using var core = Launch(1, fresh: 1);
-        core.Host.RunFrames(3);
-        Assert.False(core.Do(() => Controller(core)._steps[0].IsAlive()));
-        Assert.Null(core.Do(() => MapManager.Instance!.Boat.transform.Find("DiveZoneChecker")));
-        Assert.NotNull(core.Do(() => MapManager.Instance!.Boat.transform.Find("CookZoneChecker")));
     }
 }

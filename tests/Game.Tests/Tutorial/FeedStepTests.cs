@@ -18,6 +18,8 @@ public sealed class FeedStepTests
 
     private static bool ArrowShown(CoreHost core) => core.Host.Find("BoatArrow/Arrow") is { } arrow && core.Do(() => arrow.activeSelf);
 
+    private static string MoneyShown(CoreHost core) => core.Do(() => GameObject.Find("UIManager/PanelMain/Content/MoneyBox/Amount")!.GetComponent<Text>()!.text);
+
     private static RectF ScreenRect(CoreHost core, string path)
     {
         var go = core.Host.Find(path)!;
@@ -63,6 +65,26 @@ public sealed class FeedStepTests
         Assert.True(ActiveSelf(core, Reward + "BtX3Reward"));
         Assert.False(ActiveSelf(core, Reward + "BtAds"));
         Assert.False(core.Do(() => core.Host.Find(Reward + "BtClaim")!.GetComponent<Button>()!.interactable));
+
+        // Outside the zone: a finger on the joystick takes the hand away and shows the arrow; three still seconds
+        // bring the hand back and hide the arrow.
+        PlayerHost.Over(core).WalkInto("CookZone");
+        PressJoystick(core, () =>
+        {
+            Assert.Empty(HandsShown(core));
+            Assert.True(ArrowShown(core));
+        });
+        core.Host.Advance(2.5f);
+        Assert.Empty(HandsShown(core));
+        core.Host.Advance(1f);
+        Assert.Equal(new[] { "TutHandDragL" }, HandsShown(core));
+        Assert.False(ArrowShown(core));
+
+        // In the feed zone no idle hand comes.
+        PlayerHost.Over(core).WalkInto("FeedZone");
+        PressJoystick(core);
+        core.Host.Advance(4f);
+        Assert.Empty(HandsShown(core));
     }
 
     [Fact]
@@ -72,6 +94,7 @@ public sealed class FeedStepTests
         PlayerHost.Over(core).WalkInto("DiveZone");
         PressJoystick(core);
         Assert.True(ArrowShown(core));
+        core.Do(() => Controller(core).ActiveHandDragTut(HandHintType.DragLeft));
         Tap(core, Control + "ButtonDive");
         Assert.False(ArrowShown(core));
         Assert.Empty(HandsShown(core));
@@ -87,6 +110,10 @@ public sealed class FeedStepTests
         core.Host.RunFrames(2);
         Assert.True(ArrowShown(core));
         Assert.Equal(2, Step(core));
+
+        // Back on deck the idle countdown runs again.
+        core.Host.Advance(3.5f);
+        Assert.Equal(new[] { "TutHandDragL" }, HandsShown(core));
     }
 
     [Fact]
@@ -112,16 +139,18 @@ public sealed class FeedStepTests
         Assert.True(Active(core, Reward + "BtX3Reward"));
         Assert.Equal(Purse + 100, SavedMoney(core));
 
-        // The x3 claim adds 200 at once: three times the bird's reward in all.
-        ClaimX3(core);
+        // The x3 claim adds 200 at once: three times the bird's reward in all; the money box hears of it with the coins.
+        Tap(core, Reward + "BtX3Reward");
         Assert.Equal(Purse + 300, SavedMoney(core));
+        Assert.Equal(Purse.ToString(System.Globalization.CultureInfo.InvariantCulture), MoneyShown(core));
+        Assert.True(core.Host.RunUntil(() => !Active(core, "UIManager/PanelReward"), 4f), "the reward popup never went");
         Assert.True(core.Do(() => core.Host.Find(Reward + "BtClaim")!.GetComponent<Button>()!.interactable));
         Assert.False(ActiveSelf(core, Reward + "BtX3Reward"));
         Assert.True(ActiveSelf(core, Reward + "BtAds"));
         Assert.True(ActiveSelf(core, "Tutorial/StepUpgrade"));
         Assert.True(core.Do(() => core.Host.Find(UpgradeButton)!.GetComponent<Button>()!.interactable));
         core.Host.Advance(2.5f);
-        Assert.Equal((Purse + 300).ToString(System.Globalization.CultureInfo.InvariantCulture), core.Do(() => GameObject.Find("UIManager/PanelMain/Content/MoneyBox/Amount")!.GetComponent<Text>()!.text));
+        Assert.Equal((Purse + 300).ToString(System.Globalization.CultureInfo.InvariantCulture), MoneyShown(core));
         Assert.Equal(Purse + 300, SavedMoney(core));
     }
 

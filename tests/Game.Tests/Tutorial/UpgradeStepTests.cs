@@ -44,7 +44,7 @@ public sealed class UpgradeStepTests
     public void TheStepDimsTheScreenAroundTheUpgradeButtonAndSwitchesOffTheTabsTheCloseAndTheFreeUpgrades()
     {
         using var core = LaunchAtUpgrades();
-        Assert.True(ActiveSelf(core, "CanvasTutorial/BgMain"));
+        Assert.True(Active(core, "CanvasTutorial/BgMain"));
         Assert.True(Active(core, UpgradeButton + "/OpenUpgradeHighlight"));
         var lift = core.Do(() => GameObject.Find(UpgradeButton)!.GetComponent<Canvas>());
         Assert.NotNull(lift);
@@ -160,15 +160,31 @@ public sealed class UpgradeStepTests
         PlayTheShop(core);
         DismissRating(core);
 
-        // The shop works as outside the tutorial: a paid and a free upgrade on the diver's tab, each saved at once.
-        core.Do(() => core.Data.GameProgressData.AddMoney(200, true));
+        // The shop works as outside the tutorial: on each tab a paid and a free upgrade, each saved at once, with no
+        // hold of the screen and every tab still answering.
+        var warnings = new List<string>();
+        core.Do(() => Log.EntryWritten += e => { if (e.Level >= LogLevel.Warning) { warnings.Add(e.Message); } });
+        core.Do(() => core.Data.GameProgressData.AddMoney(200 + 280 + 280, true));
         OpenShop(core);
-        Tap(core, Shop + "BtTabDiver");
-        Tap(core, Shop + "TabDiver/BtUpgrade");
-        Assert.Equal((3, 2, 2), SavedLevels(core));
-        Assert.Equal(0, SavedMoney(core));
-        Tap(core, Shop + "TabDiver/BtAds");
-        Assert.Equal((4, 2, 2), SavedLevels(core));
+        var levels = new[] { 2, 2, 2 };
+        var money = 200 + 280 + 280;
+        foreach (var (tab, price, i) in new[] { ("Diver", 200, 0), ("Bag", 280, 1), ("Knife", 280, 2) })
+        {
+            Tap(core, Shop + "BtTab" + tab);
+            foreach (var button in new[] { "/BtUpgrade", "/BtAds" })
+            {
+                core.Host.TapUI(Shop + "Tab" + tab + button);
+                core.Host.RunFrames(2);
+                levels[i]++;
+                money -= button == "/BtUpgrade" ? price : 0;
+                Assert.Equal((levels[0], levels[1], levels[2]), SavedLevels(core));
+                Assert.Equal(money, SavedMoney(core));
+                Assert.False(Blocked(core), "the screen is held after the " + tab + button + " press");
+                Assert.All(new[] { "BtTabDiver", "BtTabBag", "BtTabKnife", "BtClose" }, b => Assert.True(Enabled(core, Shop + b), b + " went off after the " + tab + button + " press"));
+            }
+        }
+
+        Assert.Empty(warnings);
         Tap(core, Shop + "BtClose");
         Assert.True(core.Host.RunUntil(() => !Active(core, "UIManager/PanelUpgrade"), 2f), "the shop did not close");
     }
