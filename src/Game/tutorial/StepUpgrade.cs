@@ -9,9 +9,11 @@ namespace Tutorial;
 /// Step 3, the last: a chain of one-shot listeners on the shop's buttons walks the player through opening the shop,
 /// upgrading the character, the bag and the knife, and closing the shop, which ends the tutorial half a second (real
 /// time) later. Only the focused control responds; the shop's own handlers do the work. The HUD's upgrade button is
-/// lifted above the dimming background by a canvas and a raycaster of its own until the shop opens. The shop's
-/// auto-save is off during the step, so each guided upgrade saves the money and the new level together; a relaunch
-/// before the knife upgrade starts the chain again from the top.
+/// lifted above the dimming background by a canvas and a raycaster of its own until the shop opens. The tabs' free
+/// (rewarded-ad) upgrades ignore presses for the whole step: a level granted there would not move the chain on and
+/// would leave the guided prices above the money the tutorial paid. The shop's auto-save is off during the step, so
+/// each guided upgrade saves the money and the new level together; a relaunch before the knife upgrade starts the
+/// chain again from the top. When the tutorial ends, every hint and the cover the step placed in the shop go with it.
 /// </summary>
 public class StepUpgrade : TutorialStep
 {
@@ -67,6 +69,10 @@ public class StepUpgrade : TutorialStep
     [EditorField]
     internal Button? _btUpgradeKnife;
 
+    /// <summary>The free (rewarded-ad) upgrade button of each tab; none of them responds during the step.</summary>
+    [EditorField]
+    internal Button[] _btFreeUpgrades = Array.Empty<Button>();
+
     private Canvas? _liftCanvas;
     private GraphicRaycaster? _liftRaycaster;
     private Action? _openUpgrade;
@@ -112,6 +118,7 @@ public class StepUpgrade : TutorialStep
         SetEnabled(_btTabUpgradeBasket, false);
         SetEnabled(_btTabUpgradeKnife, false);
         SetEnabled(_btClose, false);
+        SetFreeUpgradesEnabled(false);
     }
 
     protected override void Start() => Shop()?.SetAutoSaveData(false);
@@ -121,10 +128,12 @@ public class StepUpgrade : TutorialStep
         SetEnabled(_btTabUpgradeChar, true);
         SetEnabled(_btTabUpgradeBasket, true);
         SetEnabled(_btTabUpgradeKnife, true);
+        SetFreeUpgradesEnabled(true);
     }
 
     public override void Complete() => Shop()?.SetAutoSaveData(true);
 
+    /// <summary>Destroys the step's object and every hint and cover it placed over the HUD and in the shop.</summary>
     public override void DestroyAllObject()
     {
         base.DestroyAllObject();
@@ -140,28 +149,21 @@ public class StepUpgrade : TutorialStep
     /// </summary>
     private void DestroyHints()
     {
-        foreach (var hint in new[] { _openUpgradeHighlight, _focusBtClose, _focusBtUpgrade, _focusTabBasket, _focusTabKnife, _blockUpgrade, _popupTutorial })
+        foreach (var hint in new[] { _openUpgradeHighlight, _bgMain, _popupTutorial, _focusBtUpgrade, _blockUpgrade, _focusTabBasket, _focusTabKnife, _focusBtClose })
         {
             if (hint.IsAlive())
             {
                 Destroy(hint);
             }
         }
+
+        DropLift();
     }
 
     private void OnClickOpenUpgrade()
     {
         _btOpenUpgrade?.onClick.RemoveListener(_openUpgrade!);
-        if (_liftRaycaster.IsAlive())
-        {
-            Destroy(_liftRaycaster);
-        }
-
-        if (_liftCanvas.IsAlive())
-        {
-            Destroy(_liftCanvas);
-        }
-
+        DropLift();
         _openUpgradeHighlight?.SetActive(false);
         _popupTutorial?.SetActive(true);
         _focusBtUpgrade?.SetActive(true);
@@ -257,6 +259,28 @@ public class StepUpgrade : TutorialStep
         }
 
         EventManager.OnBlockUIRaycast?.Invoke(false);
+    }
+
+    /// <summary>Takes the HUD's upgrade button back down from above the dimming background: its raycaster, then its canvas.</summary>
+    private void DropLift()
+    {
+        if (_liftRaycaster.IsAlive())
+        {
+            Destroy(_liftRaycaster);
+        }
+
+        if (_liftCanvas.IsAlive())
+        {
+            Destroy(_liftCanvas);
+        }
+    }
+
+    private void SetFreeUpgradesEnabled(bool enabled)
+    {
+        foreach (var button in _btFreeUpgrades)
+        {
+            SetEnabled(button, enabled);
+        }
     }
 
     private static PanelUpgrade? Shop() => GameManager.Panel<PanelUpgrade>();

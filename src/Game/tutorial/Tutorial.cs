@@ -158,12 +158,12 @@ public class Tutorial : Behaviour
             Destroy(_panelControlHand.gameObject);
         }
 
+        // The step objects lie under this one and read as destroyed with it, but what each step placed elsewhere (the
+        // zone checkers, the shop's hints and cover, the reward popup's x3 claim) must go too; a step's destruction
+        // does nothing twice, so the steps destroyed at start are asked again harmlessly.
         foreach (var step in _steps)
         {
-            if (step.IsAlive())
-            {
-                step.DestroyAllObject();
-            }
+            step?.DestroyAllObject();
         }
 
         if (JoystickTrigger.IsAlive())

@@ -33,6 +33,9 @@ internal sealed class PlayerHost : IDisposable
         return new PlayerHost(core);
     }
 
+    /// <summary>The player at the controls of a run that is already going; disposing the run stays its owner's.</summary>
+    public static PlayerHost Over(CoreHost core) => new(core);
+
     // What the saved files hold, read from disk.
     public GameProgressData SavedProgress => Core.Do(() => SavePackage.Load<GameProgressData>("GameProgressData", "Custom_data_GameProgressData"));
 

@@ -14,7 +14,7 @@ public sealed class SoakTests
 
     public SoakTests(ITestOutputHelper output) => _output = output;
 
-    [Theory(Skip = "fails until the upgrade step ignores non-focused buttons (tut branch)")]
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]

@@ -47,7 +47,7 @@ public sealed class ScreenLayoutTests : IDisposable
     [InlineData("cooking")]
     [InlineData("tutorial dive and cook")]
     [InlineData("tutorial feed")]
-    [InlineData("tutorial reward popup", Skip = "reward popup x3 placement: fixed on the tut branch")]
+    [InlineData("tutorial reward popup")]
     [InlineData("tutorial upgrades")]
     public void EveryScreenReadsCleanlyInTheDesktopWindow(string tour)
     {

@@ -1,43 +1,15 @@
 using Engine;
 using Engine.UI;
 using Game.Tests.Core;
+using MyLib;
 using Tutorial;
+using static Game.Tests.Tutorial.TutorialLaunch;
 
 namespace Game.Tests.Tutorial;
 
 /// <summary>The tutorial controller across launches, its idle hints, the zone checkers, the arrow and its guards.</summary>
 public sealed class TutorialTests
 {
-    private const string Stick = "UIManager/PanelPlayerControl/Content/Joystick/";
-
-    /// <summary>A launch into the game with the tutorial at <paramref name="step"/> and that catch in the saved record.</summary>
-    private static CoreHost Launch(int? step, int fresh = 0, int cooked = 0)
-    {
-        var core = CoreHost.StartInGame(tutorial: true, beforeBoot: () => Seed(step, fresh, cooked));
-        Assert.True(core.Host.RunUntil(() => core.Do(() => EngineObject.FindFirstObjectByType<LoadingOpenGame>() is null), 15f), "the loading screen never went");
-        return core;
-    }
-
-    private static void Seed(int? step, int fresh, int cooked)
-    {
-        if (step is { } s)
-        {
-            Preferences.SetInt("Tutorial_step", s);
-        }
-
-        var saves = Path.Combine(Runtime.Current.DataFolder, "saves");
-        Directory.CreateDirectory(saves);
-        var fish = string.Join(",", Enumerable.Range(1, fresh));
-        File.WriteAllText(Path.Combine(saves, "Custom_data_GameProgressData.json"),
-            "{\"GameProgressData\": {\"Money\": 0, \"FreshFish\": [" + fish + "], \"CookedFish\": " + cooked + ", \"BirdData\": {\"ID\": 2, \"FishCount\": 1}, \"BirdFeededCount\": 0}}");
-    }
-
-    private static int Step(CoreHost core) => core.Do(() => Preferences.GetInt("Tutorial_step", 0));
-
-    private static bool Active(CoreHost core, string path) => core.Do(() => GameObject.Find(path) is { activeInHierarchy: true });
-
-    private static global::Tutorial.Tutorial Controller(CoreHost core) => core.Do(() => GameManager.Instance!._tutorial!);
-
     [Theory]
     // stored step, fresh fish, cooked fish => step after the repair, the step object shown, the button under the hand (null: none), steps destroyed
     [InlineData(null, 0, 0, 0, "StepDive", "ButtonDive", 0)]
@@ -62,10 +34,38 @@ public sealed class TutorialTests
             Assert.Equal(button, core.Do(() => hand.parent!.name));
         }
 
-        // Every launch of an unfinished tutorial: the easy bird, and the upgrade button only in the last step.
+        // Every launch of an unfinished tutorial: the easy bird (the first of the bird table, in place of the saved
+        // Seagull) with its counter hidden, and the upgrade button only in the last step.
         Assert.Equal((1, 100, 0), core.Do(() => (MapManager.Instance!.Bird!.FishRequire, MapManager.Instance.Bird.Reward, MapManager.Instance.Bird.FishCount)));
+        Assert.Equal("Bird_1", core.Do(() => MapManager.Instance!.Bird!.name));
+        Assert.False(core.Do(() => MapManager.Instance!.Bird!._fishCountTmp!.gameObject.activeSelf));
         Assert.Equal(step == 3, core.Do(() => Controller(core)._btUpgrade!.interactable));
         Assert.False(core.Do(() => Controller(core).Arrow._arrow!.gameObject.activeSelf));
+    }
+
+    [Theory]
+    // stored step, fresh fish, cooked fish => what the steps done left is gone, what the current step needs is there
+    [InlineData(1, 1, 0, "DiveZoneChecker", "CookZoneChecker GrillStepBG TutHand FeedZoneChecker")]
+    [InlineData(2, 0, 1, "DiveZoneChecker CookZoneChecker GrillStepBG TutHand", "FeedZoneChecker")]
+    [InlineData(3, 0, 0, "DiveZoneChecker CookZoneChecker GrillStepBG TutHand FeedZoneChecker", "PopupTutorial BlockUpgrade FocusBtClose")]
+    public void ARelaunchPastAStepDestroysWhatThatStepPlaced(int stored, int fresh, int cooked, string gone, string kept)
+    {
+        using var core = Launch(stored, fresh, cooked);
+        core.Host.RunFrames(3);
+        foreach (var name in gone.Split(' '))
+        {
+            Assert.True(core.Host.Find(name) is null, name + " is left after a relaunch at step " + stored);
+        }
+
+        foreach (var name in kept.Split(' '))
+        {
+            Assert.True(core.Host.Find(name) is not null, name + " is missing after a relaunch at step " + stored);
+        }
+
+        // The cooking tutorial counts as present only while its step has not been passed; the x3 claim keeps its button until the feed step is passed.
+        Assert.Equal(stored <= 1, core.Do(() => GameManager.Instance!.CookFishController.TutorialPresent));
+        var x3 = core.Host.Find("UIManager/PanelReward/Popup/BtX3Reward")!;
+        Assert.Equal(stored <= 2, core.Do(() => x3.GetComponent<Button>() is not null));
     }
 
     [Fact]
@@ -101,16 +101,73 @@ public sealed class TutorialTests
         Assert.True(Active(core, "Tutorial/StepDive"));
     }
 
-    [Fact]
-    public void TheCookingTutorialsReturnToTheDeckDoesNothingOnceTheTutorialHasGone()
+    [Theory]
+    // stored step, stored as ended => the tutorial is gone at launch (every step done, or ended in an earlier launch)
+    [InlineData(4, false)]
+    [InlineData(4, true)]
+    [InlineData(2, true)]
+    [InlineData(0, true)]
+    public void TheCookingTutorialsReturnToTheDeckDoesNothingOnceTheTutorialHasGone(int stored, bool ended)
     {
-        using var core = Launch(4);
+        using var core = Launch(stored, cooked: 1, complete: ended);
         core.Host.RunFrames(3);
         var log = new List<string>();
         core.Do(() => Log.EntryWritten += e => { if (e.Level >= LogLevel.Warning) { log.Add(e.Message); } });
         core.Do(CookTutorial.BackOnDeck);
         core.Host.RunFrames(2);
         Assert.Empty(log);
+
+        // No step came back: the stored progress, the hand, the arrow and the upgrade button are as the end left them.
+        Assert.Equal((stored, 1), (Step(core), core.Do(() => Preferences.GetInt("Tutorial_complete", -1))));
+        foreach (var gone in new[] { "Tutorial", "BoatArrow", "PanelControlHand" })
+        {
+            Assert.Null(core.Host.Find(gone));
+        }
+
+        Assert.True(core.Do(() => GameObject.Find("UIManager/PanelMain/Content/ButtonUpgrade")!.GetComponent<Button>()!.interactable));
+        Assert.Empty(HandsShown(core));
+
+        // Only the launch that ends the tutorial asks for a rating; a launch after an earlier end does not.
+        Assert.Equal(!ended, core.Do(() => GlobalObject.Instance!.PanelRate.RateShowed));
+    }
+
+    [Theory]
+    // stored step => the tutorial ends in the shop (the close after the knife upgrade), or at launch once every step is done
+    [InlineData(3)]
+    [InlineData(4)]
+    public void TheEndOfTheTutorialTakesAwayEverythingItPlacedAndLeavesEveryScreenAnswering(int stored)
+    {
+        using var core = Launch(stored, money: 300);
+        core.Host.RunFrames(3);
+        if (stored == 3)
+        {
+            PlayTheShop(core);
+        }
+
+        Assert.Equal(1, core.Do(() => Preferences.GetInt("Tutorial_complete", -1)));
+        foreach (var placed in PlacedObjects)
+        {
+            Assert.True(core.Host.Find(placed) is null, placed + " is left after the tutorial");
+        }
+
+        // The x3 claim keeps its hidden object but no button; the plain and the double claim are the popup's again.
+        var x3 = core.Host.Find("UIManager/PanelReward/Popup/BtX3Reward")!;
+        Assert.False(core.Do(() => x3.activeSelf));
+        Assert.Null(core.Do(() => x3.GetComponent<Button>()));
+        Assert.True(core.Do(() => core.Host.Find("UIManager/PanelReward/Popup/BtClaim")!.GetComponent<Button>()!.interactable));
+        Assert.True(ActiveSelf(core, "UIManager/PanelReward/Popup/BtAds"));
+
+        // No listener on the joystick, no tutorial in the cabin, and every control of the shop answers and saves.
+        Assert.Null(core.Do(() => GameObject.Find("UIManager/PanelPlayerControl/Content/Joystick")!.GetComponent<EventTrigger>()));
+        Assert.False(core.Do(() => GameManager.Instance!.CookFishController.TutorialPresent));
+        Assert.True(core.Do(() => GameObject.Find("UIManager/PanelMain/Content/ButtonUpgrade")!.GetComponent<Button>()!.interactable));
+        Assert.Null(core.Do(() => GameObject.Find("UIManager/PanelMain/Content/ButtonUpgrade")!.GetComponent<Canvas>()));
+        foreach (var button in new[] { "BtTabDiver", "BtTabBag", "BtTabKnife", "BtClose", "TabDiver/BtUpgrade", "TabDiver/BtAds", "TabBag/BtUpgrade", "TabBag/BtAds", "TabKnife/BtUpgrade", "TabKnife/BtAds" })
+        {
+            Assert.True(Enabled(core, Shop + button), button + " stays switched off after the tutorial");
+        }
+
+        Assert.True(core.Do(() => UIManager.Instance!.Get<PanelUpgrade>()._tabGroups.All(g => g.UpgradeTab.AutoSave)));
     }
 
     [Theory]
@@ -205,6 +262,75 @@ public sealed class TutorialTests
         };
         Assert.Equal(expected, x, 3);
         Assert.Equal(rotation, rot, 3);
+    }
+
+    [Fact]
+    public void TheArrowBobsTowardsItsTargetAndBackWithoutEnd()
+    {
+        using var core = Launch(0);
+        core.Host.RunFrames(3);
+        float X() => core.Do(() => Controller(core).Arrow._arrow!.localPosition.X);
+        core.Do(() => Controller(core).Arrow.ShowDirection(MapManager.Instance!.Boat.CookZoneIcon!.transform));
+        Assert.True(core.Do(() => Controller(core).Arrow._arrow!.gameObject.activeSelf));
+        Assert.Equal(-0.5f, X(), 3);
+        core.Host.Advance(0.25f);
+        Assert.Equal(0f, X(), 1);
+        core.Host.Advance(0.25f);
+        Assert.Equal(0.5f, X(), 1);
+        core.Host.Advance(0.5f);
+        Assert.Equal(-0.5f, X(), 1);
+        core.Host.Advance(2.25f);
+        Assert.Equal(0f, X(), 1);
+    }
+
+    [Theory]
+    // seconds since the hand was shown => how far along its drag it stands (0 at rest, 1 at the end) and its scale (1 up, 0.85 pressed)
+    [InlineData(0.1f, 0f, 0f)]
+    [InlineData(0.45f, 0.2f, 0.8f)]
+    [InlineData(0.9f, 1f, 1f)]
+    [InlineData(1.05f, 0.3f, 0.7f)]
+    [InlineData(1.2f, 0f, 0f)]
+    public void TheDragHandGlidesAlongItsDragPressedAndComesBack(float seconds, float from, float to)
+    {
+        using var core = Launch(0);
+        core.Host.RunFrames(3);
+        var hand = core.Host.Find(Stick + "TutHandDragR/Hand")!;
+        var (rest, drag) = core.Do(() => (((RectTransform)hand.transform).anchoredPosition, hand.GetComponent<HandHint>()!._drag));
+        Assert.Equal(190f, drag.X);
+        core.Do(() => Controller(core).DeactiveHandDragTut());
+        core.Do(() => Controller(core).ActiveHandDragTut(HandHintType.DragRight));
+        // The hand moves on real time: a paused game does not hold it.
+        core.Do(() => Time.timeScale = 0f);
+        core.Host.Advance(seconds);
+        var (at, scale) = core.Do(() => (((RectTransform)hand.transform).anchoredPosition, hand.transform.localScale.X));
+        core.Do(() => Time.timeScale = 1f);
+        var along = (at.X - rest.X) / drag.X;
+        Assert.InRange(along, from - 0.01f, to + 0.01f);
+        Assert.Equal(rest.Y, at.Y, 3);
+        var pressed = seconds is > 0.2f and < 0.95f;
+        Assert.InRange(scale, pressed ? 0.85f : 0.86f, pressed ? 0.851f : 1f);
+    }
+
+    [Fact]
+    public void TheTapHandPressesAndLiftsInPlace()
+    {
+        // The hand on the HUD's upgrade button at the upgrade step's start.
+        using var core = Launch(3);
+        core.Host.RunFrames(3);
+        var hand = core.Host.Find(UpgradeButton + "/OpenUpgradeHighlight/Hand/Hand")!.transform;
+        var rest = core.Do(() => ((RectTransform)hand).anchoredPosition);
+        core.Do(() => hand.gameObject.SetActive(false));
+        core.Do(() => hand.gameObject.SetActive(true));
+        var scales = new List<float>();
+        for (var i = 0; i < 6; i++)
+        {
+            core.Host.Advance(0.2f);
+            scales.Add(core.Do(() => hand.localScale.X));
+            Assert.Equal(rest, core.Do(() => ((RectTransform)hand).anchoredPosition));
+        }
+
+        // Down over the first half of its 1.2 s, up over the second: 0.2 s steps from the start.
+        Assert.Equal(new[] { 0.95f, 0.9f, 0.85f, 0.9f, 0.95f, 1f }, scales.Select(s => MathF.Round(s, 2)));
     }
 
     private static void WalkTo(CoreHost core, float x)

@@ -48,7 +48,6 @@ internal static class TutorialContentBuilder
 
     /// <summary>The hands on the result popup's buttons tap their right ends, beside the labels.</summary>
     private static readonly Vector2 PopupEndHandAt = new(300, 0);
-    private static readonly Vector2 X3Size = new(380, 160);
     private static readonly Vector2 HintTextSize = new(760, 150);
 
     public static void Build(SceneContext context)
@@ -198,14 +197,14 @@ internal static class TutorialContentBuilder
     {
         var card = (RectTransform)reward._popup!.transform;
         var claim = card.Find("BtClaim")!.GetComponent<Button>()!;
-        var ads = card.Find("BtAds")!.gameObject;
-        var x3 = PopupKit.Button(card, "BtX3Reward", ((RectTransform)claim.transform).anchoredPosition + new Vector2(200, 0), X3Size, ScreenArt.ButtonGreen, "Claim x3", reward, nameof(PanelReward.OnEndAnimShow));
-        x3.onClick.RemovePersistentListeners();
+        var ads = (RectTransform)card.Find("BtAds")!;
+        // The x3 claim takes the place of the double claim, which the step hides; the plain claim stays beside it.
+        var x3 = PopupKit.Button(card, "BtX3Reward", ads.anchoredPosition, ads.sizeDelta, ScreenArt.ButtonGreen, "Claim x3");
         Hand("Hand", x3.transform, new Vector2(120, -20), Vector2.Zero);
         x3.gameObject.SetActive(false);
         step._btX3Reward = x3;
         step._btClaim = claim;
-        step._btX2Reward = ads;
+        step._btX2Reward = ads.gameObject;
         ((RectTransform)x3.transform.Find("Hand")!).anchoredPosition = X3HandAt;
     }
 
@@ -235,6 +234,7 @@ internal static class TutorialContentBuilder
         step._btUpgradeChar = card.Find("TabDiver/BtUpgrade")!.GetComponent<Button>();
         step._btUpgradeBasket = card.Find("TabBag/BtUpgrade")!.GetComponent<Button>();
         step._btUpgradeKnife = card.Find("TabKnife/BtUpgrade")!.GetComponent<Button>();
+        step._btFreeUpgrades = new[] { "TabDiver/BtAds", "TabBag/BtAds", "TabKnife/BtAds" }.Select(path => card.Find(path)!.GetComponent<Button>()!).ToArray();
 
         // One focus ring moves with no tab: each tab's paid upgrade sits at the same place, so one ring serves all.
         var upgradeAt = ((RectTransform)card.Find("TabDiver/BtUpgrade")!).anchoredPosition;
