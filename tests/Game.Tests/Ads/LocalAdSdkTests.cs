@@ -118,6 +118,69 @@ public sealed class LocalAdSdkTests
         }
     }
 
+    [Theory]
+    [InlineData("mediation", AdFormat.Interstitial, "ads.mediation.interstitialUnitId", "show impression paid close")]
+    [InlineData("mediation", AdFormat.Rewarded, "ads.mediation.rewardedUnitId", "show impression paid reward close")]
+    [InlineData("mediation", AdFormat.AppOpen, "ads.mediation.appOpenUnitId", "show impression paid close")]
+    [InlineData("second", AdFormat.Interstitial, "sdk.remoteConfig.values.INTER_ADMOB_FIRST_UNIT_ID", "show impression paid close")]
+    [InlineData("second", AdFormat.Rewarded, "ads.second.rewardedUnitId", "show impression paid reward close")]
+    [InlineData("second", AdFormat.AppOpen, "sdk.remoteConfig.values.OPEN_AD_UNIT_ID", "show impression paid close")]
+    public void One_full_screen_show_journals_its_show_impression_paid_and_close_in_that_order(string network, AdFormat format, string unitKey, string expected)
+    {
+        using var run = AdsRun.Start();
+        var unit = run.Do(() => Engine.Settings.GetString(unitKey)!);
+        Action? show = null;
+        run.Do(() =>
+        {
+            if (network == "mediation")
+            {
+                MediationSdk.Initialize();
+            }
+        });
+        run.Seconds(0.6f);
+        run.Do(() =>
+        {
+            if (network == "mediation")
+            {
+                Load(format, unit);
+                show = () => Show(format, unit);
+                return;
+            }
+
+            switch (format)
+            {
+                case AdFormat.Interstitial:
+                    InterstitialAd.Load(unit, new AdRequest(), (ad, _) => show = ad!.Show);
+                    break;
+                case AdFormat.Rewarded:
+                    RewardedAd.Load(unit, new AdRequest(), (ad, _) => show = () => ad!.Show(_ => { }));
+                    break;
+                default:
+                    AppOpenAd.Load(unit, new AdRequest(), (ad, _) => show = ad!.Show);
+                    break;
+            }
+        });
+        run.Seconds(1.2f);
+        Assert.NotNull(show);
+        run.Do(show!);
+        run.Seconds(6f);
+        run.Tap("TestAd_" + (format == AdFormat.AppOpen ? "appOpen" : format.ToString().ToLowerInvariant()) + "/Close");
+        run.Host.RunFrames(3);
+
+        var lines = run.AdsJournal().Where(l => l.TryGetProperty("unit", out var u) && u.GetString() == unitKey).ToList();
+        lines = lines.Skip(lines.FindIndex(l => l.GetProperty("call").GetString() == "show")).ToList();
+        Assert.Equal(expected, string.Join(" ", lines.Select(l => l.GetProperty("call").GetString())));
+        var formatName = format == AdFormat.AppOpen ? "appOpen" : format.ToString().ToLowerInvariant();
+        Assert.All(lines, l =>
+        {
+            Assert.Equal(network, l.GetProperty("network").GetString());
+            Assert.Equal(formatName, l.GetProperty("format").GetString());
+        });
+        var paid = lines.Single(l => l.GetProperty("call").GetString() == "paid");
+        Assert.Equal(0.001, paid.GetProperty("revenueUsd").GetDouble(), 9);
+        Assert.Equal("USD", paid.GetProperty("currency").GetString());
+    }
+
     [Fact]
     public void A_full_screen_test_ad_takes_every_tap_it_covers_and_a_tap_on_its_card_is_a_click()
     {
