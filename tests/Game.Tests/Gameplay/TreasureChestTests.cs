@@ -167,34 +167,43 @@ public sealed class TreasureChestTests
     [Fact]
     public void AChestOpenedBeforeASurfacingShowsOpenOnTheRebuiltStripAndClosesOnTime()
     {
-        // The chest of strip 1 nearest to the first strip.
+        // The chest of strip 1 nearest to the first strip; the local clock stands still, so the chest's 90 s are game time.
         var chestAt = new Vector2(52f - 14f, -30f);
         using var dive = DiveHost.Start(at: new Vector2(0f, -30f));
-        SwimTo(dive, chestAt.X - 4f);
-        var chest = dive.Core.Do(() => MapManager.Instance!.MapSpawn.ActiveMaps.Single(m => m.MapId == 1).TreasureChests[0]);
-        TouchChest(dive, chest);
-        dive.Host.Advance(1.5f);
-        Claim(dive);
-        var reArm = dive.Core.Do(() => chest.Data!.TimeReset);
+        Clock.Set(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc));
+        try
+        {
+            SwimTo(dive, chestAt.X - 4f);
+            var chest = dive.Core.Do(() => MapManager.Instance!.MapSpawn.ActiveMaps.Single(m => m.MapId == 1).TreasureChests[0]);
+            TouchChest(dive, chest);
+            dive.Host.Advance(1.5f);
+            Claim(dive);
+            Assert.Equal(90.0, (dive.Core.Do(() => chest.Data!.TimeReset) - Clock.Now).TotalSeconds, 3);
 
-        // Up from strip 1, whose content is hidden as the diver leaves and which goes back to the pool on the way.
-        dive.Core.Do(() => MapManager.Instance!.GoToSurface());
-        Assert.True(dive.Host.RunUntil(() => dive.Surfacings == 1, 15f), "the diver did not come up");
-        Assert.DoesNotContain(1, dive.Core.Do(() => MapManager.Instance!.MapSpawn.ActiveMaps.Select(m => m.MapId).ToList()));
+            // Up from strip 1, whose content is hidden as the diver leaves and which goes back to the pool on the way.
+            dive.Core.Do(() => MapManager.Instance!.GoToSurface());
+            Assert.True(dive.Host.RunUntil(() => dive.Surfacings == 1, 15f), "the diver did not come up");
+            Assert.DoesNotContain(1, dive.Core.Do(() => MapManager.Instance!.MapSpawn.ActiveMaps.Select(m => m.MapId).ToList()));
 
-        // Back down and over to strip 1 while its chest is still open: it shows open and cannot be opened.
-        dive.BeginDive(new Vector2(0f, -30f));
-        SwimTo(dive, chestAt.X + 10f);
-        var again = dive.Core.Do(() => MapManager.Instance!.MapSpawn.ActiveMaps.Single(m => m.MapId == 1).TreasureChests[0]);
-        Assert.Same(chest.Data, dive.Core.Do(() => again.Data));
-        Assert.True((reArm - Clock.Now).TotalSeconds > 5, "too late to see the chest open");
-        Assert.False(dive.Core.Do(() => again.CanOpen));
-        Assert.True(InState(dive, again, "Open"));
+            // Back down and over to strip 1 while its chest is still open: it shows open and cannot be opened.
+            dive.BeginDive(new Vector2(0f, -30f));
+            SwimTo(dive, chestAt.X + 10f);
+            var again = dive.Core.Do(() => MapManager.Instance!.MapSpawn.ActiveMaps.Single(m => m.MapId == 1).TreasureChests[0]);
+            Assert.Same(chest.Data, dive.Core.Do(() => again.Data));
+            Assert.False(dive.Core.Do(() => again.CanOpen));
+            Assert.True(InState(dive, again, "Open"));
 
-        // When its 90 s are up it closes, ready to be opened again.
-        dive.Host.Advance((float)(reArm - Clock.Now).TotalSeconds + 0.5f);
-        Assert.True(dive.Core.Do(() => again.CanOpen));
-        Assert.True(InState(dive, again, "Close"));
+            // When its 90 s are up (counted from the rebuilding, the clock standing still) it closes, ready to be opened again.
+            dive.Host.Advance(80f);
+            Assert.False(dive.Core.Do(() => again.CanOpen));
+            dive.Host.Advance(10.5f);
+            Assert.True(dive.Core.Do(() => again.CanOpen));
+            Assert.True(InState(dive, again, "Close"));
+        }
+        finally
+        {
+            Clock.Reset();
+        }
     }
 
     /// <summary>Swims along the floor to <paramref name="x"/>, two units every few frames, so the strips on the way are built.</summary>
