@@ -18,59 +18,65 @@ namespace Game.Tests.Services;
 /// </summary>
 public sealed class SdkDefaultsTests
 {
-    /// <summary>One frame of the headless clock: an answer lands in the first frame at or after its delay.</summary>
+    /// <summary>One frame of the headless clock.</summary>
     private const double Frame = 1.0 / 60.0;
 
-    /// <summary>Setting, documented default, other settings the behaviour needs, and whether a missing key means the default.</summary>
-    private static readonly (string Key, string Default, string Needs, bool MissingMeansDefault)[] Rows =
+    /// <summary>
+    /// Setting, documented default, other settings the behaviour needs, whether a missing key means the default, and a
+    /// value other than the default with what the SDK then does.
+    /// </summary>
+    private static readonly (string Key, string Default, string Needs, bool MissingMeansDefault, string Given, string GivenDoes)[] Rows =
     {
-        ("journal.maxBytes", "1048576", string.Empty, true),
-        ("analytics.readyAfterSeconds", "0.5", string.Empty, true),
-        ("analytics.failedChecks", "0", string.Empty, true),
-        ("analytics.throws", "false", string.Empty, true),
-        ("remoteConfig.fetchResult", "success", string.Empty, true),
-        ("remoteConfig.fetchSeconds", "1.0", string.Empty, true),
-        ("remoteConfig.activateSeconds", "0.1", string.Empty, true),
-        ("remoteConfig.throttleSeconds", "3600", "\"sdk.remoteConfig.fetchResult\": \"throttled\"", true),
-        ("attribution.callbackSeconds", "1.0", string.Empty, true),
-        ("attribution.deepLinkSeconds", "1.5", "\"sdk.attribution.deferredDeepLink\": \"fishing://bay\"", true),
+        ("journal.maxBytes", "1048576", string.Empty, true, "200000", "200000"),
+        ("analytics.readyAfterSeconds", "0.5", string.Empty, true, "2", "2"),
+        ("analytics.failedChecks", "0", string.Empty, true, "2", "2"),
+        ("analytics.throws", "false", string.Empty, true, "true", "true"),
+        ("remoteConfig.fetchResult", "success", string.Empty, true, "\"throttled\"", "throttled"),
+        ("remoteConfig.fetchSeconds", "1.0", string.Empty, true, "2.5", "2.5"),
+        ("remoteConfig.activateSeconds", "0.1", string.Empty, true, "0.7", "0.7"),
+        ("remoteConfig.throttleSeconds", "3600", "\"sdk.remoteConfig.fetchResult\": \"throttled\"", true, "60", "60"),
+        ("attribution.callbackSeconds", "1.0", string.Empty, true, "2", "2"),
+        ("attribution.deepLinkSeconds", "1.5", "\"sdk.attribution.deferredDeepLink\": \"fishing://bay\"", true, "3", "3"),
 
         // A tracker name or network set to null is a missing one: only the built-in settings give the default.
-        ("attribution.trackerName", "Organic", string.Empty, false),
-        ("attribution.network", "Organic", string.Empty, false),
-        ("review.requestResult", "success", string.Empty, true),
-        ("review.requestSeconds", "0.5", string.Empty, true),
-        ("review.launchResult", "success", string.Empty, true),
-        ("review.launchSeconds", "0.5", string.Empty, true),
-        ("review.fails", "false", string.Empty, true),
-        ("notifications.permission", "allowed", string.Empty, true),
-        ("notifications.permissionSeconds", "0.5", string.Empty, true),
-        ("ads.startSeconds", "0.5", string.Empty, true),
-        ("ads.failedStarts", "0", string.Empty, true),
-        ("ads.fillRate", "1.0", string.Empty, true),
-        ("ads.loadSeconds", "1.0", string.Empty, true),
-        ("ads.showFails", "false", string.Empty, true),
-        ("ads.revenue", "0.001", string.Empty, true),
-        ("ads.rewardedSeconds", "5", string.Empty, true),
-        ("ads.rewardAmount", "1", string.Empty, true),
-        ("consent.required", "false", string.Empty, true),
-        ("consent.answerSeconds", "0.5", string.Empty, true),
-        ("consent.updateError", "false", string.Empty, true),
-        ("consent.formAnswer", "player", "\"sdk.consent.required\": true", true),
-        ("consent.formSeconds", "1.0", "\"sdk.consent.required\": true, \"sdk.consent.formAnswer\": \"consent\"", true),
-        ("consent.privacyOptionsRequired", "false", string.Empty, true),
+        ("attribution.trackerName", "Organic", string.Empty, false, "\"Unattributed\"", "Unattributed"),
+        ("attribution.network", "Organic", string.Empty, false, "\"Facebook Installs\"", "Facebook Installs"),
+        ("review.requestResult", "success", string.Empty, true, "\"error\"", "error"),
+        ("review.requestSeconds", "0.5", string.Empty, true, "1.5", "1.5"),
+        ("review.launchResult", "success", string.Empty, true, "\"error\"", "error"),
+        ("review.launchSeconds", "0.5", string.Empty, true, "1.5", "1.5"),
+        ("review.fails", "false", string.Empty, true, "true", "true"),
+        ("notifications.permission", "allowed", string.Empty, true, "\"blocked\"", "blocked"),
+        ("notifications.permissionSeconds", "0.5", string.Empty, true, "2", "2"),
+        ("ads.startSeconds", "0.5", string.Empty, true, "2", "2"),
+        ("ads.failedStarts", "0", string.Empty, true, "2", "2"),
+        ("ads.fillRate", "1.0", string.Empty, true, "0.5", "0.5"),
+        ("ads.loadSeconds", "1.0", string.Empty, true, "2.5", "2.5"),
+        ("ads.showFails", "false", string.Empty, true, "true", "true"),
+        ("ads.revenue", "0.001", string.Empty, true, "0.25", "0.25"),
+        ("ads.rewardedSeconds", "5", string.Empty, true, "3", "3"),
+        ("ads.rewardAmount", "1", string.Empty, true, "7", "7"),
+        ("consent.required", "false", string.Empty, true, "true", "true"),
+        ("consent.answerSeconds", "0.5", string.Empty, true, "1.5", "1.5"),
+        ("consent.updateError", "false", string.Empty, true, "true", "true"),
+        ("consent.formAnswer", "player", "\"sdk.consent.required\": true", true, "\"consent\"", "consent"),
+        ("consent.formSeconds", "1.0", "\"sdk.consent.required\": true, \"sdk.consent.formAnswer\": \"consent\"", true, "2.5", "2.5"),
+        ("consent.privacyOptionsRequired", "false", string.Empty, true, "true", "true"),
     };
 
-    public static TheoryData<string, string, string> WithBuiltInSettings() => Table(Rows);
+    public static TheoryData<string, string, string> WithBuiltInSettings() => Table(Rows.Select(r => (r.Key, r.Default, r.Needs)));
 
-    public static TheoryData<string, string, string> WithTheKeyLeftOut() => Table(Rows.Where(r => r.MissingMeansDefault));
+    public static TheoryData<string, string, string> WithTheKeyLeftOut() => Table(Rows.Where(r => r.MissingMeansDefault).Select(r => (r.Key, r.Default, r.Needs)));
 
-    private static TheoryData<string, string, string> Table(IEnumerable<(string Key, string Default, string Needs, bool MissingMeansDefault)> rows)
+    public static TheoryData<string, string, string> WithTheSettingGiven() =>
+        Table(Rows.Select(r => (r.Key, r.GivenDoes, "\"sdk." + r.Key + "\": " + r.Given + (r.Needs.Length > 0 ? ", " + r.Needs : string.Empty))));
+
+    private static TheoryData<string, string, string> Table(IEnumerable<(string Key, string Value, string Settings)> rows)
     {
         var data = new TheoryData<string, string, string>();
-        foreach (var row in rows)
+        foreach (var (key, value, settings) in rows)
         {
-            data.Add(row.Key, row.Default, row.Needs);
+            data.Add(key, value, settings);
         }
 
         return data;
@@ -92,13 +98,29 @@ public sealed class SdkDefaultsTests
         AssertBehaves(key, documented, Observe(run, key));
     }
 
+    [Theory]
+    [MemberData(nameof(WithTheSettingGiven))]
+    public void With_the_setting_given_each_SDK_follows_it(string key, string does, string settings)
+    {
+        using var run = ServicesRun.Start("{ " + settings + " }", boot: false);
+        AssertBehaves(key, does, Observe(run, key));
+    }
+
     private static void AssertBehaves(string key, string documented, object observed)
     {
         if (observed is double value)
         {
             var expected = double.Parse(documented, CultureInfo.InvariantCulture);
-            var late = key.EndsWith("Seconds", StringComparison.Ordinal) ? Frame + 1e-4 : 1e-9;
-            Assert.InRange(value, expected - 1e-6, expected + late);
+
+            // An answer lands in the first frame at or after its delay, a callback after a countdown in the frame after
+            // that; a journal is set aside within one line below its limit.
+            var (below, above) = key switch
+            {
+                _ when key.EndsWith("Seconds", StringComparison.Ordinal) => (1e-6, (2 * Frame) + 1e-4),
+                "journal.maxBytes" => (JournalLine, 0.0),
+                _ => (1e-9, 1e-9),
+            };
+            Assert.InRange(value, expected - below, expected + above);
         }
         else
         {
@@ -163,9 +185,12 @@ public sealed class SdkDefaultsTests
         return answered!.Value;
     }
 
+    /// <summary>A line of the journal probe: about 10 kB.</summary>
+    private const double JournalLine = 10_100;
+
     /// <summary>
-    /// Where a journal of 10 kB lines is set aside: the size it had when the next line would have taken it past the
-    /// limit, so the limit lies at or above it and less than one line beyond. Answers the limit when it lies there.
+    /// The size a journal of 10 kB lines had when it was set aside: the next line would have taken it past the limit,
+    /// so the limit lies at or above it and less than one line beyond.
     /// </summary>
     private static double SetAsideAt(ServicesRun run)
     {
@@ -177,13 +202,8 @@ public sealed class SdkDefaultsTests
         }
 
         Assert.True(File.Exists(older), "the journal was never set aside");
-        var size = new FileInfo(older).Length;
-        var line = new FileInfo(Path.Combine(run.Folder, "services", "analytics.jsonl")).Length;
-        Assert.InRange(size, 1, 1_048_576);
-
-        // Set aside when the next line would have taken it past the limit: the limit lies within one line above it.
-        Assert.InRange(1_048_576 - size, 0, line);
-        return 1_048_576;
+        Assert.InRange(new FileInfo(Path.Combine(run.Folder, "services", "analytics.jsonl")).Length, 10_000, JournalLine);
+        return new FileInfo(older).Length;
     }
 
     private static double UnavailableChecks(ServicesRun run)
@@ -211,7 +231,13 @@ public sealed class SdkDefaultsTests
         run.Do(() => RemoteConfigSdk.FetchAsync(TimeSpan.Zero).ContinueWithOnMainThread(_ => done = true));
         Assert.True(run.Host.RunUntil(() => done, 5f));
         var info = run.Do(() => RemoteConfigSdk.Info);
-        return info.LastFetchStatus == RemoteFetchStatus.Success ? "success" : info.LastFetchStatus + " " + info.LastFetchFailureReason;
+        return (info.LastFetchStatus, info.LastFetchFailureReason) switch
+        {
+            (RemoteFetchStatus.Success, _) => "success",
+            (RemoteFetchStatus.Pending, _) => "pending",
+            (_, RemoteFetchFailure.Throttled) => "throttled",
+            _ => "error",
+        };
     }
 
     private static double ThrottledFor(ServicesRun run)
@@ -395,11 +421,16 @@ public sealed class SdkDefaultsTests
     {
         UpdateError(run);
         var answered = false;
-        run.Do(() => ConsentForm.LoadAndShowConsentFormIfRequired(_ => answered = true));
+        FormError? error = null;
+        run.Do(() => ConsentForm.LoadAndShowConsentFormIfRequired(e =>
+        {
+            error = e;
+            answered = true;
+        }));
         run.Host.Advance(30f);
         if (answered)
         {
-            return run.Do(() => ConsentInformation.CanRequestAds()) ? "consent" : "refuse or error";
+            return error is not null ? "error" : run.Do(() => ConsentInformation.CanRequestAds()) ? "consent" : "refuse";
         }
 
         Assert.NotNull(run.Host.Find("TestAds/ConsentForm"));
