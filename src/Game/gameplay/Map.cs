@@ -110,13 +110,13 @@ public class Map : PoolComponent
             _spawnPoints[i].PointData = pointsData[i];
         }
 
+        // A strip taken from the pool may have had its content hidden at the end of a surfacing. It is shown before the
+        // chests take their state: showing it starts their animators afresh, closed, which would hide an open chest.
+        SetActiveMap(true);
         for (var i = 0; i < _treasureChests.Length && i < chestsData.Length; i++)
         {
             _treasureChests[i].InitStatus(chestsData[i]);
         }
-
-        // A strip taken from the pool may have had its content hidden at the end of a surfacing.
-        SetActiveMap(true);
     }
 
     /// <summary>Shows or hides the strip's content as a whole.</summary>

@@ -168,7 +168,24 @@ public sealed class AdsManagerTests
     public void With_no_ad_and_no_back_fill_the_fake_interstitial_stays_off_in_the_game()
     {
         using var run = Started("\"ads.mediation.interstitialUnitId\": \"\"");
-        Assert.False(run.Do(() => AdsManager.Instance._isShowMRECWhenIntersFailed));
+        Assert.True(run.Do(() => Sdk.Ads.MediationSdk.IsInitialized()));
+        var done = 0;
+        run.Do(() =>
+        {
+            // The fake's switch stays as the game sets it; only the back-fill is taken away.
+            AdsManager.Instance._isUseAdmobIntersBackFill = false;
+            AdsManager.Instance.ShowInterstitial(() => done++, "Click_zoom");
+        });
+
+        // The player goes straight on: the request ends at once, game time runs, nothing covers the game, and the
+        // medium rectangle does not turn up in the middle of the screen, not even after the fake's close delay.
+        Assert.Equal(1, done);
+        run.Seconds(6f);
+        Assert.Equal(1, done);
+        Assert.Equal(1f, run.Do(() => Time.timeScale));
+        Assert.False(run.Do(() => Sdk.Ads.MediationSdk.IsDrawn(Sdk.Ads.AdFormat.Mrec, "placeholder-mrec-unit")));
+        Assert.DoesNotContain(run.Ads(), l => l.StartsWith("show ", StringComparison.Ordinal));
+        Assert.True(run.Do(() => AdsManager.Instance.IsCanShowAOAWhenBackToGame));
     }
 
     [Fact]

@@ -118,18 +118,278 @@ public sealed class LocalAdSdkTests
         }
     }
 
+    [Theory]
+    [InlineData("mediation", AdFormat.Interstitial, "ads.mediation.interstitialUnitId", "show impression paid close")]
+    [InlineData("mediation", AdFormat.Rewarded, "ads.mediation.rewardedUnitId", "show impression paid reward close")]
+    [InlineData("mediation", AdFormat.AppOpen, "ads.mediation.appOpenUnitId", "show impression paid close")]
+    [InlineData("second", AdFormat.Interstitial, "sdk.remoteConfig.values.INTER_ADMOB_FIRST_UNIT_ID", "show impression paid close")]
+    [InlineData("second", AdFormat.Rewarded, "ads.second.rewardedUnitId", "show impression paid reward close")]
+    [InlineData("second", AdFormat.AppOpen, "sdk.remoteConfig.values.OPEN_AD_UNIT_ID", "show impression paid close")]
+    public void One_full_screen_show_journals_its_show_impression_paid_and_close_in_that_order(string network, AdFormat format, string unitKey, string expected)
+    {
+        using var run = AdsRun.Start();
+        var unit = run.Do(() => Engine.Settings.GetString(unitKey)!);
+        Action? show = null;
+        run.Do(() =>
+        {
+            if (network == "mediation")
+            {
+                MediationSdk.Initialize();
+            }
+        });
+        run.Seconds(0.6f);
+        run.Do(() =>
+        {
+            if (network == "mediation")
+            {
+                Load(format, unit);
+                show = () => Show(format, unit);
+                return;
+            }
+
+            switch (format)
+            {
+                case AdFormat.Interstitial:
+                    InterstitialAd.Load(unit, new AdRequest(), (ad, _) => show = ad!.Show);
+                    break;
+                case AdFormat.Rewarded:
+                    RewardedAd.Load(unit, new AdRequest(), (ad, _) => show = () => ad!.Show(_ => { }));
+                    break;
+                default:
+                    AppOpenAd.Load(unit, new AdRequest(), (ad, _) => show = ad!.Show);
+                    break;
+            }
+        });
+        run.Seconds(1.2f);
+        Assert.NotNull(show);
+        run.Do(show!);
+        run.Seconds(6f);
+        run.Tap("TestAd_" + (format == AdFormat.AppOpen ? "appOpen" : format.ToString().ToLowerInvariant()) + "/Close");
+        run.Host.RunFrames(3);
+
+        var lines = run.AdsJournal().Where(l => l.TryGetProperty("unit", out var u) && u.GetString() == unitKey).ToList();
+        lines = lines.Skip(lines.FindIndex(l => l.GetProperty("call").GetString() == "show")).ToList();
+        Assert.Equal(expected, string.Join(" ", lines.Select(l => l.GetProperty("call").GetString())));
+        var formatName = format == AdFormat.AppOpen ? "appOpen" : format.ToString().ToLowerInvariant();
+        Assert.All(lines, l =>
+        {
+            Assert.Equal(network, l.GetProperty("network").GetString());
+            Assert.Equal(formatName, l.GetProperty("format").GetString());
+        });
+        var paid = lines.Single(l => l.GetProperty("call").GetString() == "paid");
+        Assert.Equal(0.001, paid.GetProperty("revenueUsd").GetDouble(), 9);
+        Assert.Equal("USD", paid.GetProperty("currency").GetString());
+    }
+
+    [Fact]
+    public void The_mediation_SDK_starts_once_however_often_it_is_asked_and_a_ready_handler_taken_off_is_not_called()
+    {
+        using var run = AdsRun.Start();
+        var kept = 0;
+        var removed = 0;
+        run.Do(() =>
+        {
+            Action<MediationConfiguration> off = _ => removed++;
+            MediationSdk.OnSdkInitializedEvent += _ => kept++;
+            MediationSdk.OnSdkInitializedEvent += off;
+            MediationSdk.OnSdkInitializedEvent -= off;
+            MediationSdk.Initialize();
+            MediationSdk.Initialize();
+        });
+        run.Seconds(0.3f);
+        run.Do(MediationSdk.Initialize);
+        run.Seconds(1f);
+        run.Do(MediationSdk.Initialize);
+        run.Seconds(1f);
+        Assert.Equal((1, 0), (kept, removed));
+        Assert.True(run.Do(MediationSdk.IsInitialized));
+    }
+
+    [Fact]
+    public void The_second_network_counts_as_started_only_once_its_start_has_answered()
+    {
+        using var run = AdsRun.Start("\"sdk.ads.failedStarts\": 1");
+        var answers = new List<bool>();
+        run.Do(() => AdNetworkSdk.Initialize(s => answers.Add(s is not null)));
+        Assert.False(run.Do(() => AdNetworkSdk.IsStarted));
+        run.Seconds(0.6f);
+        Assert.False(run.Do(() => AdNetworkSdk.IsStarted));
+        run.Do(() => AdNetworkSdk.Initialize(s => answers.Add(s is not null)));
+        run.Seconds(0.6f);
+        Assert.Equal(new[] { false, true }, answers);
+        Assert.True(run.Do(() => AdNetworkSdk.IsStarted));
+    }
+
+    [Fact]
+    public void A_banner_is_drawn_while_loaded_and_shown_pays_its_impression_once_per_load_and_a_newer_load_or_its_destruction_wins()
+    {
+        using var run = AdsRun.Start();
+        const string Unit = "placeholder-second-network-banner-unit";
+        var loads = 0;
+        var impressions = 0;
+        var banner = run.Do(() =>
+        {
+            var view = new BannerView(Unit, AdSize.AnchoredAdaptive(360), AdViewPosition.BottomCenter);
+            view.OnBannerAdLoaded += () => loads++;
+            view.OnAdImpressionRecorded += () => impressions++;
+
+            // Two requests in a row: the second one's answer is the one that counts.
+            view.LoadAd(new AdRequest());
+            view.LoadAd(new AdRequest());
+            return view;
+        });
+        run.Seconds(1.2f);
+        int Lines(string call) => run.Ads().Count(l => l.StartsWith(call + " banner", StringComparison.Ordinal));
+        Assert.Equal((1, 1, 1, 1), (loads, impressions, Lines("loaded"), Lines("impression")));
+        Assert.True(run.Do(() => banner.IsDrawn));
+
+        // Hidden and shown again: the same ad, no second impression.
+        run.Do(banner.Hide);
+        Assert.False(run.Do(() => banner.IsDrawn));
+        run.Do(banner.Show);
+        run.Host.RunFrames(2);
+        Assert.True(run.Do(() => banner.IsDrawn));
+        Assert.Equal((1, 1), (impressions, Lines("impression")));
+
+        // A new load takes the old ad off until it has come, and pays its own impression.
+        run.Do(() => banner.LoadAd(new AdRequest()));
+        Assert.False(run.Do(() => banner.IsDrawn));
+        run.Seconds(1.2f);
+        Assert.True(run.Do(() => banner.IsDrawn));
+        Assert.Equal((2, 2, 2), (loads, impressions, Lines("impression")));
+
+        // Destroyed while a load is under way: nothing is drawn and nothing more is paid.
+        run.Do(() =>
+        {
+            banner.LoadAd(new AdRequest());
+            banner.Destroy();
+        });
+        run.Seconds(1.2f);
+        Assert.False(run.Do(() => banner.IsDrawn));
+        Assert.Equal((2, 2, 2), (loads, impressions, Lines("loaded")));
+    }
+
+    [Theory]
+    [InlineData(AdViewPosition.TopLeft, 0f, 1f)]
+    [InlineData(AdViewPosition.TopCenter, 0.5f, 1f)]
+    [InlineData(AdViewPosition.TopRight, 1f, 1f)]
+    [InlineData(AdViewPosition.CenterLeft, 0f, 0.5f)]
+    [InlineData(AdViewPosition.Centered, 0.5f, 0.5f)]
+    [InlineData(AdViewPosition.CenterRight, 1f, 0.5f)]
+    [InlineData(AdViewPosition.BottomLeft, 0f, 0f)]
+    [InlineData(AdViewPosition.BottomCenter, 0.5f, 0f)]
+    [InlineData(AdViewPosition.BottomRight, 1f, 0f)]
+    public void A_medium_rectangle_is_300_by_250_dp_at_its_named_place_and_a_banner_50_dp_at_the_top_or_bottom(AdViewPosition position, float ax, float ay)
+    {
+        // 320 dpi: two pixels to the dp.
+        using var run = AdsRun.Start(beforeBoot: () => Runtime.Current.Screen.Dpi = 320f);
+        run.Do(MediationSdk.Initialize);
+        run.Seconds(0.6f);
+        run.Do(() =>
+        {
+            MediationSdk.CreateMRec("placeholder-mrec-unit", position);
+            MediationSdk.ShowMRec("placeholder-mrec-unit");
+            MediationSdk.CreateBanner("placeholder-banner-unit", position);
+            MediationSdk.ShowBanner("placeholder-banner-unit");
+        });
+        run.Seconds(1.2f);
+        var (mrec, banner, screen) = run.Do(() =>
+        {
+            Canvas.ForceUpdateCanvases();
+            RectF Rect(string name) => ((RectTransform)GameObject.Find("TestAds")!.transform.Find(name)!).GetScreenRect();
+            return (Rect("TestAd_mrec"), Rect("TestAd_banner"), new Vector2(Screen.width, Screen.height));
+        });
+
+        Assert.Equal(600f, mrec.width, 1f);
+        Assert.Equal(500f, mrec.height, 1f);
+
+        // The same point of the rectangle and of the screen: its top-left corner at the top left, its centre in the centre...
+        Assert.Equal(ax * screen.X, mrec.xMin + (ax * mrec.width), 1f);
+        Assert.Equal(ay * screen.Y, mrec.yMin + (ay * mrec.height), 1f);
+
+        Assert.Equal(100f, banner.height, 1f);
+        Assert.Equal(screen.X, banner.width, 1f);
+        Assert.Equal(ay == 1f ? screen.Y - 100f : 0f, banner.yMin, 1f);
+    }
+
+    [Fact]
+    public void A_rewarded_test_ad_counts_its_seconds_down_before_its_close_button_and_an_interstitial_can_be_closed_at_once()
+    {
+        using var run = AdsRun.Start();
+        run.Do(MediationSdk.Initialize);
+        run.Seconds(0.6f);
+        run.Do(() =>
+        {
+            MediationSdk.LoadRewardedAd("placeholder-rewarded-unit");
+            MediationSdk.LoadInterstitial("placeholder-interstitial-unit");
+        });
+        run.Seconds(1.2f);
+        string Countdown(string view) => run.Do(() => run.Host.Find("TestAds/" + view + "/Card/Countdown")!.GetComponent<Text>()!.text);
+
+        run.Do(() => MediationSdk.ShowRewardedAd("placeholder-rewarded-unit", "Bird_reward"));
+        run.Host.RunFrames(1);
+        var shown = new List<string> { Countdown("TestAd_rewarded") };
+        for (var second = 1; second <= 4; second++)
+        {
+            run.Seconds(1f);
+            shown.Add(Countdown("TestAd_rewarded"));
+            Assert.False(run.Shows("TestAd_rewarded/Close"));
+        }
+
+        Assert.Equal(new[] { "Reward in 5", "Reward in 4", "Reward in 3", "Reward in 2", "Reward in 1" }, shown);
+        run.Seconds(1f);
+        Assert.Equal(string.Empty, Countdown("TestAd_rewarded"));
+        Assert.True(run.Shows("TestAd_rewarded/Close"));
+        run.Tap("TestAd_rewarded/Close");
+        run.Host.RunFrames(2);
+
+        run.Do(() => MediationSdk.ShowInterstitial("placeholder-interstitial-unit", "Click_zoom"));
+        run.Host.RunFrames(1);
+        Assert.True(run.Shows("TestAd_interstitial/Close"));
+        Assert.Equal(string.Empty, Countdown("TestAd_interstitial"));
+    }
+
+    [Fact]
+    public void The_consent_form_takes_every_tap_below_it_until_it_is_answered()
+    {
+        using var run = AdsRun.Start("\"sdk.consent.required\": true");
+        var gameTaps = 0;
+        run.Do(() =>
+        {
+            GameButtonEverywhere(() => gameTaps++);
+            ConsentInformation.Update(new ConsentRequestParameters(), _ => ConsentForm.LoadAndShowConsentFormIfRequired(_ => { }));
+        });
+        run.Seconds(1f);
+        Assert.True(run.Shows("ConsentForm"));
+
+        // Beside the card, and on the card away from its buttons.
+        run.Host.Tap(new Vector2(5f, 5f));
+        run.Host.RunFrames(1);
+        run.Tap("ConsentForm/Card/Title");
+        run.Host.RunFrames(1);
+        Assert.Equal(0, gameTaps);
+
+        run.Tap("ConsentForm/Card/Choice0");
+        run.Host.RunFrames(2);
+        run.Host.TapUI("GameCanvas/Everywhere");
+        Assert.Equal(1, gameTaps);
+    }
+
+    /// <summary>A button of the game over the whole screen, "GameCanvas/Everywhere", below the test ads.</summary>
+    private static void GameButtonEverywhere(Action tapped)
+    {
+        var canvas = UIFactory.Canvas("GameCanvas", null, 100);
+        var button = UIFactory.Stretch("Everywhere", canvas.transform).gameObject;
+        button.AddComponent<Image>().raycastTarget = true;
+        button.AddComponent<Button>().onClick.AddListener(() => tapped());
+    }
+
     [Fact]
     public void A_full_screen_test_ad_takes_every_tap_it_covers_and_a_tap_on_its_card_is_a_click()
     {
         using var run = AdsRun.Start();
         var gameTaps = 0;
-        run.Do(() =>
-        {
-            var canvas = UIFactory.Canvas("GameCanvas", null, 100);
-            var button = UIFactory.Stretch("Everywhere", canvas.transform).gameObject;
-            button.AddComponent<Image>().raycastTarget = true;
-            button.AddComponent<Button>().onClick.AddListener(() => gameTaps++);
-        });
+        run.Do(() => GameButtonEverywhere(() => gameTaps++));
         run.Host.TapUI("GameCanvas/Everywhere");
         Assert.Equal(1, gameTaps);
 

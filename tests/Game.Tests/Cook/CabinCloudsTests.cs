@@ -46,7 +46,7 @@ public sealed class CabinCloudsTests
             {
                 if (cloud.IsAlive())
                 {
-                    Assert.InRange(cloud.transform.position.X - x, BackgroundController.MinSpeed - 0.01f, BackgroundController.MaxSpeed + 0.01f);
+                    Assert.InRange(cloud.transform.position.X - x, 0.2f - 0.01f, 0.3f + 0.01f);
                 }
             }
         });
@@ -61,8 +61,8 @@ public sealed class CabinCloudsTests
             host.RunFrames(1);
             host.Do(() =>
             {
-                Assert.Equal(BackgroundController.CloudCount, sky.Clouds.Count);
-                Assert.Equal(BackgroundController.CloudCount, sky.transform.GetComponentsInChildren<SpriteRenderer>().Length);
+                Assert.Equal(5, sky.Clouds.Count);
+                Assert.Equal(5, sky.transform.GetComponentsInChildren<SpriteRenderer>().Length);
 
                 // A flight is over once its copy has left the sky or is back at the left edge for the next one.
                 foreach (var (cloud, flight) in flights.ToArray())
@@ -98,15 +98,15 @@ public sealed class CabinCloudsTests
         Assert.NotEmpty(crossings);
         foreach (var seconds in crossings)
         {
-            Assert.InRange(seconds, (Right - Left) / BackgroundController.MaxSpeed - 0.05f, (Right - Left) / BackgroundController.MinSpeed + 0.05f);
+            Assert.InRange(seconds, ((Right - Left) / 0.3f) - 0.05f, ((Right - Left) / 0.2f) + 0.05f);
         }
 
         // About half of the clouds that enter are mirrored.
         Assert.InRange(mirrored, 1, entered - 1);
 
         // Copies are reused: never more of a template than clouds in the sky, however many flights there were.
-        Assert.True(entered > 2 * BackgroundController.CloudCount, entered + " clouds entered");
-        Assert.InRange(copies.Count, BackgroundController.CloudCount, 2 * BackgroundController.CloudCount);
+        Assert.True(entered > 10, entered + " clouds entered");
+        Assert.InRange(copies.Count, 5, 10);
     }
 
     [Fact]

@@ -12,9 +12,9 @@ public sealed class CookingStepsTests
         using var cabin = CabinHost.Start();
         cabin.Core.Do(() => GameManager.Instance!.ChangeGameMode(GameMode.Cook));
         Assert.True(cabin.Host.RunUntil(() => cabin.Controller.isActiveAndEnabled, 3f));
-        var rest = cabin.Core.Do(() => cabin.Controller._cuttingBoard!.position.Y);
+        var low = cabin.Core.Do(() => cabin.Controller._cuttingBoard!.position.Y);
         cabin.WaitForKnife();
-        Assert.Equal(rest + CookFishController.RiseDistance, cabin.Core.Do(() => cabin.Controller._cuttingBoard!.position.Y), 2);
+        Assert.Equal(low + 10f, cabin.Core.Do(() => cabin.Controller._cuttingBoard!.position.Y), 2);
         Assert.False(cabin.Core.Do(() => cabin.Controller._griller!.gameObject.activeSelf));
 
         cabin.ScrapeAll();
@@ -54,6 +54,21 @@ public sealed class CookingStepsTests
             Assert.False(cabin.Controller._grillBar!.gameObject.activeSelf);
             Assert.False(cabin.Controller.PanelCookFish.GrillStepInput.gameObject.activeSelf);
         });
+    }
+
+    [Fact]
+    public void TheGrillerComesUpFromTenUnitsBelowItsPlace()
+    {
+        using var cabin = CabinHost.Start();
+        cabin.Enter();
+        var rest = cabin.Core.Do(() => cabin.Controller._griller!.position.Y);
+        cabin.ScrapeAll();
+        Assert.True(cabin.Host.RunUntil(() => cabin.Controller._griller!.gameObject.activeSelf, 3f));
+
+        // Shown this frame: at most one frame of its half-second rise has gone.
+        Assert.InRange(rest - cabin.Core.Do(() => cabin.Controller._griller!.position.Y), 9.5f, 10.001f);
+        cabin.WaitForGrillBar();
+        Assert.Equal(rest, cabin.Core.Do(() => cabin.Controller._griller!.position.Y), 3);
     }
 
     [Fact]

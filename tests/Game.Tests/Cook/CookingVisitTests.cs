@@ -107,11 +107,31 @@ public sealed class CookingVisitTests
         cabin.Enter();
         cabin.ScrapeAll();
         cabin.WaitForGrillBar();
+        var pointer = cabin.Core.Do(() => cabin.Controller._grillBar!.Pointer.position.X);
         cabin.Core.Do(() =>
         {
             EventManager.OnBlockUIRaycast?.Invoke(true);
             EventManager.OnBlockUIRaycast?.Invoke(false);
             Assert.False(cabin.Controller._dragController!.IsEnable);
         });
+
+        // The grill step is as it was: the knife hidden, the pointer sweeping, the tap area waiting for its tap.
+        cabin.Host.RunFrames(3);
+        cabin.Core.Do(() =>
+        {
+            Assert.False(cabin.Controller.Knife.gameObject.activeSelf);
+            Assert.NotEqual(pointer, cabin.Controller._grillBar!.Pointer.position.X);
+            Assert.True(cabin.Controller.PanelCookFish.GrillStepInput.gameObject.activeInHierarchy);
+            Assert.False(cabin.Controller._dragController!.IsEnable);
+        });
+        cabin.Grill(success: true);
+        var popup = cabin.WaitForPopup(true);
+        Assert.Equal(1, cabin.Saved().CookedFish);
+
+        // And the next fish is scraped as usual.
+        cabin.TapButton(popup, "BtNextFish");
+        cabin.WaitForKnife();
+        Assert.True(cabin.Core.Do(() => cabin.Controller._dragController!.IsEnable));
+        cabin.ScrapeAll();
     }
 }

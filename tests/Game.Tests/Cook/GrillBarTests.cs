@@ -57,7 +57,7 @@ public sealed class GrillBarTests
             var bar = cabin.Controller._grillBar!;
             return (bar._greenZone!.localPosition.X, bar._pointerLimitL!.position.X, bar.Pointer.position.X);
         });
-        Assert.InRange(zone1, -GrillBar.ZoneRange, GrillBar.ZoneRange);
+        Assert.InRange(zone1, -2f, 2f);
         Assert.InRange(first - left, 0f, 0.5f);
 
         // One sweep takes 0.7 s from end to end and then comes back.
@@ -74,6 +74,35 @@ public sealed class GrillBarTests
         var (zone2, second) = cabin.Core.Do(() => (cabin.Controller._grillBar!._greenZone!.localPosition.X, cabin.Controller._grillBar!.Pointer.position.X));
         Assert.NotEqual(zone1, zone2);
         Assert.InRange(second - left, 0f, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(42)]
+    public void EachShowingOfTheBarDrawsTheZoneAnywhereWithinTwoUnitsOfTheCentre(int seed)
+    {
+        using var cabin = CabinHost.Start(seed: seed);
+        cabin.Enter();
+        var zones = cabin.Core.Do(() =>
+        {
+            var bar = cabin.Controller._grillBar!.gameObject;
+            var drawn = new float[300];
+            for (var i = 0; i < drawn.Length; i++)
+            {
+                bar.SetActive(true);
+                drawn[i] = cabin.Controller._grillBar._greenZone!.localPosition.X;
+                bar.SetActive(false);
+            }
+
+            return drawn;
+        });
+
+        // Uniform over [-2, 2]: 300 draws stay inside and reach close to both ends, on both sides of the centre.
+        Assert.All(zones, z => Assert.InRange(z, -2f, 2f));
+        Assert.True(zones.Min() < -1.9f, "lowest zone " + zones.Min());
+        Assert.True(zones.Max() > 1.9f, "highest zone " + zones.Max());
+        Assert.InRange(zones.Count(z => z < 0f), 100, 200);
     }
 
     [Fact]

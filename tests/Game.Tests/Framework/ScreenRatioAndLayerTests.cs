@@ -32,7 +32,7 @@ public sealed class ScreenRatioAndLayerTests
         using var host = HeadlessHost.CreateForTest();
         host.Do(() =>
         {
-            Layers.Define(9, LayerHelper.OBSTACLE);
+            Layers.Define(9, "Obstacle");
             Assert.Equal(512, LayerHelper.GetMask("Obstacle"));
             Assert.Equal(512, LayerHelper.GetMask(9));
             Assert.Equal(0, LayerHelper.GetMask("Fish Limit"));

@@ -1,5 +1,6 @@
 using Engine;
 using GamePlay;
+using MyLib;
 
 namespace Game.Tests.Gameplay;
 
@@ -52,6 +53,63 @@ public sealed class CatchZoneTests
             // "Low lv" blinks for 2 s and goes away.
             dive.Host.Advance(2.1f);
             Assert.False(dive.Core.Do(() => label.gameObject.activeSelf));
+        }
+    }
+
+    /// <summary>Runs one frame and answers whether the attack cue came in it: light impacts and "Attack" sounds started.</summary>
+    private static (int Impacts, int Sounds) CueOfNextFrame(DiveHost dive)
+    {
+        var before = dive.Core.Do(() => Haptics.Record.Count(h => h == HapticPreset.LightImpact));
+        dive.Host.RunFrames(1);
+        return dive.Core.Do(() => (
+            Haptics.Record.Count(h => h == HapticPreset.LightImpact) - before,
+            // A voice started in this frame has not moved from the clip's start yet.
+            SoundManager.Instance!.SoundFXSources.Count(v => v.IsBusy && v.SourceSoundType == SoundType.Attack && v.Source!.isPlaying && v.Source.time == 0f)));
+    }
+
+    [Fact]
+    public void TheAttackCueComesAtOnceThenEveryHalfSecondWhileAnItemIsInsideAndNeverWhileTheZoneIsEmpty()
+    {
+        using var dive = DiveHost.Start();
+        var fish = dive.Spawn(Swordfish, DiveHost.Open + new Vector2(8f, 0f));
+        for (var i = 0; i < 60; i++)
+        {
+            Assert.Equal((0, 0), CueOfNextFrame(dive));
+        }
+
+        dive.MoveFish(fish, DiveHost.Open);
+        var entry = (Impacts: 0, Sounds: 0);
+        for (var i = 0; i < 10 && dive.Core.Do(() => dive.Diver.CatchZone!.ItemsInRange.Count) == 0; i++)
+        {
+            entry = CueOfNextFrame(dive);
+        }
+
+        // The frame the fish came in: its first damage, and the cue with it.
+        Assert.Equal(1, dive.Core.Do(() => dive.Diver.CatchZone!.ItemsInRange.Count));
+        Assert.True(dive.Core.Do(() => fish.CurrentHealth < fish.MaxHealth));
+        Assert.Equal((1, 1), entry);
+        var cues = new List<int> { 0 };
+        for (var frame = 1; frame <= 125; frame++)
+        {
+            var cue = CueOfNextFrame(dive);
+            Assert.Equal(cue.Impacts, cue.Sounds);
+            Assert.InRange(cue.Impacts, 0, 1);
+            if (cue.Impacts == 1)
+            {
+                cues.Add(frame);
+            }
+        }
+
+        // 0.5 s apart, to the frame (30 frames of 1/60 s, or 31 when the sum of the frame times falls short).
+        Assert.Equal(5, cues.Count);
+        Assert.All(cues.Zip(cues.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, 30, 31));
+
+        dive.MoveFish(fish, DiveHost.Open + new Vector2(8f, 0f));
+        dive.RunPhysicsStep();
+        Assert.Empty(dive.Core.Do(() => dive.Diver.CatchZone!.ItemsInRange));
+        for (var i = 0; i < 60; i++)
+        {
+            Assert.Equal((0, 0), CueOfNextFrame(dive));
         }
     }
 

@@ -112,9 +112,10 @@ public sealed class DeckCharacterTests
         var mouth = deck.Core.Do(() => deck.Map.Bird!.MouthPosition);
         var eatenAt = -1f;
         var arrivedAt = -1f;
+        var events = new List<string>();
         deck.Core.Do(() =>
         {
-            deck.Player._skeletonAnim!.AnimationState.Event += (_, e) => Assert.Equal(PlayerOnBoat.EatEvent, e.name);
+            deck.Player._skeletonAnim!.AnimationState.Event += (_, e) => events.Add(e.name);
             EventManager.OnSaveDataChanged += () => eatenAt = eatenAt < 0f ? Time.time : eatenAt;
         });
         deck.Tap(DeckHost.FeedButton);
@@ -130,6 +131,7 @@ public sealed class DeckCharacterTests
         }, 5f));
         Assert.True(arrivedAt > 0f && arrivedAt <= eatenAt);
         Assert.True(Vector3.Distance(mouth, deck.Core.Do(() => food.position)) < 0.05f);
+        Assert.Equal(new[] { "eat" }, events);
     }
 
     [Fact]

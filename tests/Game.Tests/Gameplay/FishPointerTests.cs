@@ -86,9 +86,21 @@ public sealed class FishPointerTests
             dive.Diver.FishPointer.SetActive(true);
         });
         dive.Host.RunFrames(2);
+        int[] Kept() => dive.Core.Do(() => new[] { Preferences.GetInt("Tutorial_step", -1), Preferences.GetInt("Tutorial_complete", -1) });
+        var tutorial = Kept();
         Log.ClearRecent();
         dive.Core.Do(() => dive.Diver.FishPointer.SetActive(false));
         dive.Host.RunFrames(2);
         Assert.DoesNotContain(Log.RecentEntries(), e => e.Level is LogLevel.Error or LogLevel.Exception);
+
+        // Nothing moves on: no tutorial step is completed in its stead, the bag keeps its fish and the dive goes on.
+        Assert.Equal(tutorial, Kept());
+        dive.Core.Do(() =>
+        {
+            Assert.Equal(new[] { 1 }, dive.Core.Data.GameProgressData.FreshFish);
+            Assert.False(dive.Diver.FishPointer.activeSelf);
+            Assert.True(dive.Diver.isActiveAndEnabled);
+        });
+        Assert.Equal(0, dive.Surfacings);
     }
 }

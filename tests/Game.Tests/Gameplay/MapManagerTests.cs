@@ -269,11 +269,18 @@ public sealed class MapManagerTests
     }
 
     [Fact]
-    public void RainWaitsWhileTimeIsStopped()
+    public void RainWaitsWhileTimeIsStoppedAndComesOnceTimeRunsAgain()
     {
-        using var deck = DeckHost.Start();
+        var woke = -1f;
+        using var deck = DeckHost.Start(1, () => SceneManager.sceneLoaded += (s, _) => woke = s.name == "Game" ? Time.time : woke);
         deck.Core.Do(() => GameManager.Instance!.InvokePauseGame(this, true));
         deck.Host.Advance(120f);
         Assert.False(deck.Core.Do(() => deck.Map.IsRaining));
+
+        // Time runs again: the shower comes 60 to 100 s of game time after the scene woke, the pause not counted.
+        deck.Core.Do(() => GameManager.Instance!.InvokePauseGame(this, false));
+        deck.Host.FrameDelta = 0.05f;
+        Assert.True(deck.Host.RunUntil(() => deck.Core.Do(() => deck.Map.IsRaining), 101f), "no rain after time ran again");
+        Assert.InRange(deck.Core.Do(() => Time.time) - woke, 60f, 100.1f);
     }
 }

@@ -23,7 +23,7 @@ public sealed class SkinTests
         dive.Core.Do(() =>
         {
             var skeleton = dive.Diver.SkinController!._skeletonAnim!;
-            Assert.Equal(SkinController.CombinedSkinName, skeleton.skin!.name);
+            Assert.Equal("CombinedSkin", skeleton.skin!.name);
             Assert.Equal("Diver_Torso_" + suit, Shown(skeleton, "torso"));
             Assert.Equal(cap is null ? null : "Diver_Cap_" + cap, Shown(skeleton, "cap"));
         });

@@ -82,9 +82,20 @@ public sealed class DebugOverlayTests
     }
 
     [Fact]
-    public void TheCheatPanelRemovesItselfAtOnce()
+    public void TheCheatPanelIsPlacedInThePlaySceneAndRemovesItselfAtOnce()
     {
-        using var s = ScreenHost.Start();
+        // What the play scene holds the moment it is built, before its first frame.
+        var placed = new List<bool>();
+        using var s = ScreenHost.Start(beforeBoot: () => SceneManager.sceneLoaded += (scene, _) =>
+        {
+            if (scene.name == "Game")
+            {
+                placed.AddRange(scene.GetRootGameObjects().Where(g => g.name == "Cheat").Select(g => g.IsAlive()));
+            }
+        });
+
+        // Placed, and already gone when its creation hook has run.
+        Assert.Equal(new[] { false }, placed);
         Assert.Null(s.Do(() => EngineObject.FindFirstObjectByType<Cheat>()));
     }
 }

@@ -56,6 +56,29 @@ public sealed class RewardAndTreasureTests
         }
     });
 
+    [Theory]
+    [InlineData("BtClaim")]
+    [InlineData("BtAds")]
+    public void TheRewardPutsTheMediumRectangleAwayAsSoonAsItsClosingStarts(string button)
+    {
+        using var s = ScreenHost.Start();
+        s.AddMoneyBox();
+        s.Do(() => AdsManager.Instance.RewardedWatched = _ => true);
+        var log = s.LogFromNow();
+        Show(s, "reward", 100);
+        s.Host.Advance(0.5f);
+        Assert.Single(log, l => l.StartsWith("AdsManager: medium rectangle asked for", StringComparison.Ordinal));
+        Assert.DoesNotContain("AdsManager: medium rectangle hidden", log);
+
+        s.Tap("PanelReward/Popup/" + button);
+        // Still closing, its coins still flying: the rectangle has already gone.
+        Assert.Equal(UIPanelBase.PanelAnimationState.Closing, s.Do(() => s.Panel<PanelReward>().AnimState));
+        Assert.Single(log, l => l == "AdsManager: medium rectangle hidden");
+        Assert.False(s.Do(() => AdsManager.Instance.IsMrecShow));
+        s.Host.Advance(Burst);
+        Assert.False(s.Active("PanelReward"));
+    }
+
     [Fact]
     public void ASecondPressOnTheRewardWhileItClosesIsNotTaken()
     {

@@ -82,6 +82,7 @@ public sealed class LocalSdkTests
         {
             AnalyticsSdk.LogEvent("click_btnShow_list");
             AnalyticsSdk.LogEvent("click_btnShow_zoom");
+            AnalyticsSdk.LogEvent("click_btnShow_list");
         }));
 
         Assert.Null(thrown);
@@ -89,14 +90,18 @@ public sealed class LocalSdkTests
     }
 
     [Theory]
-    [InlineData("\"Throttled\"", RemoteConfigSdk.FetchOutcome.Throttled)]
-    [InlineData("\"pending\"", RemoteConfigSdk.FetchOutcome.Pending)]
-    [InlineData("\"sometimes\"", RemoteConfigSdk.FetchOutcome.Success)]
-    [InlineData("2", RemoteConfigSdk.FetchOutcome.Success)]
-    public void AChoiceSettingTakesANameInAnyCaseAndElseItsDefault(string json, RemoteConfigSdk.FetchOutcome expected)
+    [InlineData("\"Throttled\"", RemoteConfigSdk.FetchOutcome.Throttled, false)]
+    [InlineData("\"pending\"", RemoteConfigSdk.FetchOutcome.Pending, false)]
+    [InlineData("\"sometimes\"", RemoteConfigSdk.FetchOutcome.Success, true)]
+    [InlineData("2", RemoteConfigSdk.FetchOutcome.Success, true)]
+    public void AChoiceSettingTakesANameInAnyCaseAndElseItsDefault(string json, RemoteConfigSdk.FetchOutcome expected, bool warned)
     {
         using var run = ServicesRun.Start("{ \"sdk.remoteConfig.fetchResult\": " + json + " }", boot: false);
         Assert.Equal(expected, run.Do(() => SdkSettings.GetChoice("remoteConfig.fetchResult", RemoteConfigSdk.FetchOutcome.Success)));
+
+        // Anything else is named in the log with the choices it may take; the value itself is not.
+        Assert.Equal(warned ? 1 : 0, ServicesRun.LogCount("setting 'sdk.remoteConfig.fetchResult' is not one of "));
+        Assert.Equal(0, ServicesRun.LogCount("sometimes"));
     }
 
     [Fact]
