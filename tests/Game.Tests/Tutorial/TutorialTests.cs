@@ -284,31 +284,32 @@ public sealed class TutorialTests
     }
 
     [Theory]
-    // seconds since the hand was shown => how far along its drag it stands (0 at rest, 1 at the end) and its scale (1 up, 0.85 pressed)
-    [InlineData(0.1f, 0f, 0f)]
-    [InlineData(0.45f, 0.2f, 0.8f)]
-    [InlineData(0.9f, 1f, 1f)]
-    [InlineData(1.05f, 0.3f, 0.7f)]
-    [InlineData(1.2f, 0f, 0f)]
-    public void TheDragHandGlidesAlongItsDragPressedAndComesBack(float seconds, float from, float to)
+    // seconds since the hand was shown => how far along its drag it stands (0 at rest, 1 at the end), its scale (1 up, 0.85 pressed)
+    [InlineData(0.1f, 0f, 0f, 0.917f)]
+    [InlineData(0.45f, 0.2f, 0.8f, 0.85f)]
+    [InlineData(0.9f, 1f, 1f, 0.85f)]
+    [InlineData(1.05f, 0.3f, 0.7f, 0.925f)]
+    [InlineData(1.2f, 0f, 0f, 1f)]
+    public void TheDragHandGlidesAlongItsDragPressedAndComesBack(float seconds, float from, float to, float scale)
     {
         using var core = Launch(0);
         core.Host.RunFrames(3);
         var hand = core.Host.Find(Stick + "TutHandDragR/Hand")!;
-        var (rest, drag) = core.Do(() => (((RectTransform)hand.transform).anchoredPosition, hand.GetComponent<HandHint>()!._drag));
+        var drag = core.Do(() => hand.GetComponent<HandHint>()!._drag);
         Assert.Equal(190f, drag.X);
         core.Do(() => Controller(core).DeactiveHandDragTut());
         core.Do(() => Controller(core).ActiveHandDragTut(HandHintType.DragRight));
-        // The hand moves on real time: a paused game does not hold it.
+
+        // The hand moves on real time: a paused game does not hold it. Its first frame finds it at rest.
         core.Do(() => Time.timeScale = 0f);
-        core.Host.Advance(seconds);
-        var (at, scale) = core.Do(() => (((RectTransform)hand.transform).anchoredPosition, hand.transform.localScale.X));
+        core.Host.RunFrames(1);
+        var rest = core.Do(() => ((RectTransform)hand.transform).anchoredPosition);
+        core.Host.Advance(seconds - core.Host.FrameDelta);
+        var (at, size) = core.Do(() => (((RectTransform)hand.transform).anchoredPosition, hand.transform.localScale.X));
         core.Do(() => Time.timeScale = 1f);
-        var along = (at.X - rest.X) / drag.X;
-        Assert.InRange(along, from - 0.01f, to + 0.01f);
+        Assert.InRange((at.X - rest.X) / drag.X, from - 0.01f, to + 0.01f);
         Assert.Equal(rest.Y, at.Y, 3);
-        var pressed = seconds is > 0.2f and < 0.95f;
-        Assert.InRange(scale, pressed ? 0.85f : 0.86f, pressed ? 0.851f : 1f);
+        Assert.InRange(size, scale - 0.005f, scale + 0.005f);
     }
 
     [Fact]
