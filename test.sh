@@ -12,9 +12,9 @@ status=${PIPESTATUS[0]}
 passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 skipped=$(grep -oE 'Skipped: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
-# Skipped tests lacked the desktop build or a virtual screen (run with CI=true to see each one fail with the reason).
+# Skipped tests lacked the desktop build, a virtual screen or the fonts (run with CI=true to see each one fail with the reason).
 if [ "$skipped" -gt 0 ]; then
-  echo "skipped (the desktop build of this configuration or xvfb-run is missing; CI=true makes these fail):"
+  echo "skipped (the desktop build of this configuration, xvfb-run or the fonts are missing; CI=true makes these fail):"
   grep -E '^\s+Skipped ' "$log" | sed -E 's/^ +Skipped /  /; s/ \[[^]]*\]$//'
 fi
 echo "$passed passed, $failed failed, $skipped skipped"
