@@ -168,8 +168,11 @@ public sealed class LocalAdSdkTests
         run.Host.RunFrames(3);
 
         var lines = run.AdsJournal().Where(l => l.TryGetProperty("unit", out var u) && u.GetString() == unitKey).ToList();
-        lines = lines.Skip(lines.FindIndex(l => l.GetProperty("call").GetString() == "show")).ToList();
-        Assert.Equal(expected, string.Join(" ", lines.Select(l => l.GetProperty("call").GetString())));
+        Assert.Equal("request loaded " + expected, string.Join(" ", lines.Select(l => l.GetProperty("call").GetString())));
+
+        // The mediation SDK names the placement on every line of the show; the second network has none.
+        var placement = network == "mediation" ? format switch { AdFormat.Interstitial => "Click_zoom", AdFormat.Rewarded => "Bird_reward", _ => null } : null;
+        Assert.All(lines.Skip(2), l => Assert.Equal(placement, l.TryGetProperty("placement", out var p) ? p.GetString() : null));
         var formatName = format == AdFormat.AppOpen ? "appOpen" : format.ToString().ToLowerInvariant();
         Assert.All(lines, l =>
         {
@@ -310,6 +313,55 @@ public sealed class LocalAdSdkTests
         Assert.Equal(100f, banner.height, 1f);
         Assert.Equal(screen.X, banner.width, 1f);
         Assert.Equal(ay == 1f ? screen.Y - 100f : 0f, banner.yMin, 1f);
+
+        // Moved by its top-left corner in dp, it keeps its size.
+        run.Do(() => MediationSdk.UpdateMRecPosition("placeholder-mrec-unit", 30f, 100f));
+        var moved = run.Do(() =>
+        {
+            Canvas.ForceUpdateCanvases();
+            return ((RectTransform)GameObject.Find("TestAds")!.transform.Find("TestAd_mrec")!).GetScreenRect();
+        });
+        Assert.Equal((60f, screen.Y - 200f, 600f, 500f), (MathF.Round(moved.xMin), MathF.Round(moved.yMax), MathF.Round(moved.width), MathF.Round(moved.height)));
+    }
+
+    [Fact]
+    public void A_banner_made_again_for_its_unit_replaces_the_one_on_the_screen_and_a_tap_on_it_is_a_click()
+    {
+        using var run = AdsRun.Start();
+        var clicks = 0;
+        run.Do(() =>
+        {
+            MediationSdk.Banner.OnAdClickedEvent += (_, _) => clicks++;
+            MediationSdk.Initialize();
+        });
+        run.Seconds(0.6f);
+        for (var i = 0; i < 2; i++)
+        {
+            run.Do(() =>
+            {
+                MediationSdk.CreateBanner("placeholder-banner-unit", i == 0 ? AdViewPosition.BottomCenter : AdViewPosition.TopCenter);
+                MediationSdk.ShowBanner("placeholder-banner-unit");
+            });
+            run.Seconds(1.2f);
+        }
+
+        Assert.Equal(1, ViewsOnScreen(run, "TestAd_banner"));
+        run.Tap("TestAd_banner");
+        run.Host.RunFrames(2);
+        Assert.Equal(1, clicks);
+        Assert.Contains("click banner ads.mediation.bannerUnitId", run.Ads());
+
+        // Hidden, and then destroyed while shown: it leaves the screen both times.
+        run.Do(() => MediationSdk.HideBanner("placeholder-banner-unit"));
+        run.Host.RunFrames(1);
+        Assert.False(run.Shows("TestAd_banner"));
+        run.Do(() =>
+        {
+            MediationSdk.ShowBanner("placeholder-banner-unit");
+            MediationSdk.CreateBanner("placeholder-banner-unit", AdViewPosition.BottomCenter);
+        });
+        run.Host.RunFrames(1);
+        Assert.False(run.Shows("TestAd_banner"));
     }
 
     [Fact]
@@ -571,16 +623,30 @@ public sealed class LocalAdSdkTests
         Assert.False(run.Do(() => overlay!.IsDrawn));
     }
 
+    /// <summary>A full-screen native overlay, set up, and the names of its events as they come.</summary>
+    private static (NativeAdOverlay Overlay, List<string> Names) FullScreenNative(AdsRun run)
+    {
+        var names = new List<string>();
+        var overlay = run.Do(() =>
+        {
+            var o = new NativeAdOverlay(NativeOverlayKind.FullScreen, json => names.Add(JsonDocument.Parse(json).RootElement.GetProperty("eventName").GetString()!));
+            o.Call("setupLayoutFull", NativeAdOverlay.CurrentActivity);
+            return o;
+        });
+        return (overlay, names);
+    }
+
+    /// <summary>How many test-ad views named <paramref name="name"/> are on the screen.</summary>
+    private static int ViewsOnScreen(AdsRun run, string name) =>
+        run.Do(() => GameObject.Find("TestAds")!.transform.ChildList.Count(c => c.gameObject.activeInHierarchy && c.name == name));
+
     [Fact]
     public void The_full_screen_native_overlay_shows_a_loaded_ad_and_its_close_sends_ClickCloseAd()
     {
         using var run = AdsRun.Start();
-        var names = new List<string>();
-        NativeAdOverlay? overlay = null;
+        var (overlay, names) = FullScreenNative(run);
         run.Do(() =>
         {
-            overlay = new NativeAdOverlay(NativeOverlayKind.FullScreen, json => names.Add(JsonDocument.Parse(json).RootElement.GetProperty("eventName").GetString()!));
-            overlay.Call("setupLayoutFull", NativeAdOverlay.CurrentActivity);
             overlay.Call("loadNativeAdFull", NativeAdOverlay.CurrentActivity, "placeholder-native-full-unit");
             overlay.Call("loadNativeAd", NativeAdOverlay.CurrentActivity, "placeholder-native-full-unit");
             overlay.Call("showNativeAd");
@@ -594,6 +660,101 @@ public sealed class LocalAdSdkTests
         run.Host.RunFrames(2);
 
         Assert.Equal(new[] { "AdLoaded", "AdImpression", "PaidEvent", "ClickCloseAd" }, names);
+        Assert.False(run.Shows("TestAd_native"));
+    }
+
+    [Fact]
+    public void The_native_banner_needs_a_zone_of_some_height_and_a_new_load_replaces_the_ad_on_the_screen()
+    {
+        using var run = AdsRun.Start();
+        var events = new List<string>();
+        NativeAdOverlay? overlay = null;
+        run.Do(() =>
+        {
+            overlay = new NativeAdOverlay(NativeOverlayKind.Banner, json => events.Add(JsonDocument.Parse(json).RootElement.GetProperty("eventName").GetString()!));
+            var a = NativeAdOverlay.CurrentActivity;
+            overlay.Call("setupLayout", a);
+            overlay.Call("loadNativeAd", a, "placeholder-native-banner-unit");
+            overlay.Call("setZone", a, 0);
+            overlay.Call("setZoneView", a, true);
+            overlay.Call("showNativeAd", a);
+        });
+        run.Seconds(1.2f);
+        Assert.False(run.Do(() => overlay!.IsDrawn));
+
+        // The zone gets its height: the ad is drawn at once, that high.
+        run.Do(() => overlay!.Call("setZone", NativeAdOverlay.CurrentActivity, 150));
+        run.Host.RunFrames(1);
+        Assert.True(run.Do(() => overlay!.IsDrawn));
+        float Height() => run.Do(() =>
+        {
+            Canvas.ForceUpdateCanvases();
+            return ((RectTransform)GameObject.Find("TestAds")!.transform.Find("TestAd_native")!).GetScreenRect().height;
+        });
+        Assert.Equal(150f, Height(), 1f);
+
+        run.Do(() => overlay!.Call("loadNativeAd", NativeAdOverlay.CurrentActivity, "placeholder-native-banner-unit"));
+        run.Seconds(1.2f);
+        Assert.Equal(1, ViewsOnScreen(run, "TestAd_native"));
+        Assert.Equal(new[] { "AdLoaded", "AdImpression", "PaidEvent", "AdLoaded", "AdImpression", "PaidEvent" }, events);
+    }
+
+    [Fact]
+    public void The_full_screen_native_ad_shows_only_a_loaded_ad_once_and_a_hide_or_close_takes_it_away()
+    {
+        using var run = AdsRun.Start();
+        var (overlay, names) = FullScreenNative(run);
+        run.Do(() =>
+        {
+            // Asked to show before its ad has come: it shows when the ad comes.
+            overlay.Call("loadNativeAdFull", NativeAdOverlay.CurrentActivity, "placeholder-native-full-unit");
+            overlay.Call("showNativeAd", NativeAdOverlay.CurrentActivity);
+        });
+        run.Host.RunFrames(2);
+        Assert.False(run.Do(() => overlay!.IsDrawn));
+        run.Seconds(1.2f);
+        Assert.True(run.Do(() => overlay!.IsDrawn));
+
+        // Hidden by the game: gone, and the same ad is not shown a second time.
+        run.Do(() => overlay!.Call("hideNativeAd", NativeAdOverlay.CurrentActivity));
+        run.Host.RunFrames(1);
+        Assert.False(run.Do(() => overlay!.IsDrawn));
+        Assert.False(run.Shows("TestAd_native"));
+        run.Do(() => overlay!.Call("showNativeAd", NativeAdOverlay.CurrentActivity));
+        run.Host.RunFrames(2);
+        Assert.False(run.Do(() => overlay!.IsDrawn));
+
+        // A new ad, closed by the player: gone until the next load.
+        run.Do(() => overlay!.Call("loadNativeAdFull", NativeAdOverlay.CurrentActivity, "placeholder-native-full-unit"));
+        run.Seconds(1.2f);
+        Assert.True(run.Do(() => overlay!.IsDrawn));
+        run.Tap("TestAd_native/Close");
+        run.Host.RunFrames(2);
+        run.Do(() => overlay!.Call("showNativeAd", NativeAdOverlay.CurrentActivity));
+        run.Host.RunFrames(2);
+        Assert.False(run.Do(() => overlay!.IsDrawn));
+        Assert.Equal(new[] { "AdLoaded", "AdImpression", "PaidEvent", "AdLoaded", "AdImpression", "PaidEvent", "ClickCloseAd" }, names);
+    }
+
+    [Fact]
+    public void A_native_ad_that_does_not_come_says_why_in_its_event_and_its_journal_line()
+    {
+        using var run = AdsRun.Start("\"sdk.ads.native.fillRate\": 0");
+        var events = new List<JsonElement>();
+        run.Do(() =>
+        {
+            var full = new NativeAdOverlay(NativeOverlayKind.FullScreen, json => events.Add(JsonDocument.Parse(json).RootElement.Clone()));
+            full.Call("loadNativeAdFull", NativeAdOverlay.CurrentActivity, "placeholder-native-full-unit");
+            full.Call("loadNativeAdFull", NativeAdOverlay.CurrentActivity, "not-one-of-ours");
+            full.Call("showNativeAd", NativeAdOverlay.CurrentActivity);
+        });
+        run.Seconds(1.2f);
+
+        // Only the newer request answers: the one of a unit that is not the app's.
+        var failed = Assert.Single(events);
+        Assert.Equal(("AdFailedToLoad", "the ad unit identifier is not one of this app's units"), (failed.GetProperty("eventName").GetString(), failed.GetProperty("message").GetString()));
+        Assert.NotEmpty(failed.GetProperty("errorCode").GetString()!);
+        Assert.Equal(new[] { "request native NATIVE_FULL_AD_UNIT_ID", "request native (unknown unit)", "loadFailed native (unknown unit)" }, run.Ads().Where(l => l.Contains(" native ", StringComparison.Ordinal) && !l.StartsWith("native.setup", StringComparison.Ordinal)));
         Assert.False(run.Shows("TestAd_native"));
     }
 

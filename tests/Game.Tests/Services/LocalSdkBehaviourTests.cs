@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using Sdk;
 using Sdk.Analytics;
+using Sdk.Attribution;
 using Sdk.Consent;
 using Sdk.Notifications;
 
@@ -19,17 +20,22 @@ public sealed class LocalSdkBehaviourTests
         Clock.Set(At);
         try
         {
+            // A launch that only asks for the permission: the answer is kept.
+            using (var asking = ServicesRun.Start(folder: folder, boot: false))
+            {
+                var request = asking.Do(() => new PermissionRequest());
+                asking.WaitFor(() => asking.Do(() => request.Status) == PermissionStatus.Allowed);
+            }
+
+            // (A run puts the clock back when it ends.)
+            Clock.Set(At);
             using (var first = ServicesRun.Start(folder: folder, boot: false))
             {
-                var request = first.Do(() =>
-                {
-                    NotificationSdk.RegisterChannel(new NotificationChannel("daily", "Old name", "Reminders", Importance.Low));
-                    NotificationSdk.RegisterChannel(new NotificationChannel("daily", "Daily catch", "Reminders", Importance.High));
-                    return new PermissionRequest();
-                });
-                first.WaitFor(() => first.Do(() => request.Status) == PermissionStatus.Allowed);
                 first.Do(() =>
                 {
+                    Assert.Equal(PermissionStatus.Allowed, NotificationSdk.Permission);
+                    NotificationSdk.RegisterChannel(new NotificationChannel("daily", "Old name", "Reminders", Importance.Low));
+                    NotificationSdk.RegisterChannel(new NotificationChannel("daily", "Daily catch", "Reminders", Importance.High));
                     NotificationSdk.SendNotification(new LocalNotification { Title = "once", FireTime = At.AddHours(1) }, "daily");
                     NotificationSdk.SendNotification(new LocalNotification { Title = "every day", FireTime = At.AddMinutes(30), RepeatInterval = TimeSpan.FromDays(1) }, "daily");
                 });
@@ -50,6 +56,7 @@ public sealed class LocalSdkBehaviourTests
                 });
             }
 
+            Clock.Set(At.AddHours(2));
             using var last = ServicesRun.Start(folder: folder, boot: false);
             Assert.Empty(last.Do(() => NotificationSdk.Scheduled));
             Assert.Single(last.Do(() => NotificationSdk.Channels));
@@ -186,6 +193,109 @@ public sealed class LocalSdkBehaviourTests
         run.Do(() => ConsentInformation.Update(parameters, _ => updated = true));
         run.WaitFor(() => updated);
         Assert.Equal((status, mayRequest), run.Do(() => (ConsentInformation.ConsentStatus, ConsentInformation.CanRequestAds())));
+    }
+
+    [Theory]
+    [InlineData("none needed", ConsentStatus.NotRequired, true)]
+    [InlineData("consent", ConsentStatus.Obtained, true)]
+    [InlineData("refuse", ConsentStatus.Obtained, false)]
+    [InlineData("consent, then reset", ConsentStatus.Unknown, false)]
+    public void The_consent_of_one_launch_holds_at_the_next_before_any_update(string first, ConsentStatus status, bool mayRequest)
+    {
+        var folder = ServicesRun.NewFolder();
+        var settings = "{ \"sdk.consent.required\": " + (first == "none needed" ? "false" : "true") + " }";
+        try
+        {
+            using (var run = ServicesRun.Start(settings, folder, boot: false))
+            {
+                var updated = false;
+                run.Do(() => ConsentInformation.Update(new ConsentRequestParameters(), _ => updated = true));
+                run.WaitFor(() => updated);
+                if (first != "none needed")
+                {
+                    run.Do(() => ConsentForm.LoadAndShowConsentFormIfRequired(_ => { }));
+                    run.Host.RunFrames(2);
+                    run.Host.TapUI("TestAds/ConsentForm/Card/Choice" + (first == "refuse" ? "1" : "0"));
+                    run.Host.RunFrames(2);
+                }
+
+                if (first == "consent, then reset")
+                {
+                    run.Do(ConsentInformation.Reset);
+                    Assert.Equal(ConsentStatus.Unknown, run.Do(() => ConsentInformation.ConsentStatus));
+                }
+            }
+
+            using var next = ServicesRun.Start(settings, folder, boot: false);
+            Assert.Equal((status, mayRequest), next.Do(() => (ConsentInformation.ConsentStatus, ConsentInformation.CanRequestAds())));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void A_consent_update_that_fails_says_so_in_its_journal_line_and_changes_nothing()
+    {
+        using var run = ServicesRun.Start("{ \"sdk.consent.updateError\": true }", boot: false);
+        FormError? error = null;
+        run.Do(() => ConsentInformation.Update(new ConsentRequestParameters(), e => error = e));
+        run.WaitFor(() => error is not null);
+        var line = run.Journal("consent").Last();
+        Assert.Equal(("updateFailed", error!.Message), (line.GetProperty("call").GetString(), line.GetProperty("error").GetString()));
+        Assert.Equal(ConsentStatus.Unknown, run.Do(() => ConsentInformation.ConsentStatus));
+    }
+
+    [Fact]
+    public void The_attribution_takes_each_of_its_fields_from_its_setting()
+    {
+        const string Settings = "{ \"sdk.attribution.trackerToken\": \"t0k\", \"sdk.attribution.campaign\": \"spring\", \"sdk.attribution.adgroup\": \"g1\", "
+            + "\"sdk.attribution.creative\": \"c1\", \"sdk.attribution.clickLabel\": \"l1\", \"sdk.attribution.costType\": \"CPI\", "
+            + "\"sdk.attribution.costAmount\": 1.5, \"sdk.attribution.costCurrency\": \"EUR\", \"sdk.attribution.fbInstallReferrer\": \"fb\" }";
+        using (var run = ServicesRun.Start(Settings, boot: false))
+        {
+            var r = run.Do(AttributionSdk.RecordFromSettings);
+            Assert.Equal(
+                ("t0k", "spring", "g1", "c1", "l1", "CPI", (double?)1.5, "EUR", "fb"),
+                (r.TrackerToken, r.Campaign, r.Adgroup, r.Creative, r.ClickLabel, r.CostType, r.CostAmount, r.CostCurrency, r.FbInstallReferrer));
+        }
+
+        // Without a cost the amount is missing, not zero.
+        using var none = ServicesRun.Start("{ \"sdk.attribution.costAmount\": null }", boot: false);
+        Assert.Null(none.Do(AttributionSdk.RecordFromSettings).CostAmount);
+    }
+
+    [Theory]
+    [InlineData("\"sdk.ads.revenue\": -1", "revenue", 0.0)]
+    [InlineData("\"sdk.ads.revenue\": \"NaN\"", "revenue", 0.0)]
+    [InlineData("\"sdk.ads.fillRate\": \"NaN\"", "fill", 1.0)]
+    [InlineData("\"sdk.ads.fillRate\": 3", "fill", 1.0)]
+    [InlineData("\"sdk.ads.fillRate\": -1", "fill", 0.0)]
+    public void An_ad_setting_out_of_its_range_is_taken_at_its_nearest_sound_value(string setting, string what, double expected)
+    {
+        using var run = ServicesRun.Start("{ " + setting + " }", boot: false);
+        var loaded = new List<Sdk.Ads.InterstitialAd?>();
+        for (var i = 0; i < 4; i++)
+        {
+            run.Do(() => Sdk.Ads.InterstitialAd.Load("placeholder-second-network-interstitial-unit", new Sdk.Ads.AdRequest(), (ad, _) => loaded.Add(ad)));
+        }
+
+        run.WaitFor(() => loaded.Count == 4);
+        if (what == "fill")
+        {
+            Assert.Equal(expected, loaded.Count(a => a is not null) / 4.0);
+            return;
+        }
+
+        double? paid = null;
+        run.Do(() =>
+        {
+            loaded[0]!.OnAdPaid += v => paid = v.Value;
+            loaded[0]!.Show();
+        });
+        run.WaitFor(() => paid is not null);
+        Assert.Equal(expected, paid);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class SdkJournalLinesTests
     [MemberData(nameof(Journals))]
     public void Each_journal_holds_its_documented_lines_with_their_fields_in_order(string journal)
     {
-        using var run = ServicesRun.Start("{ \"sdk.consent.required\": true, \"sdk.attribution.deferredDeepLink\": \"fishing://bay\", \"sdk.attribution.campaign\": \"spring\", \"sdk.ads.failedStarts\": 1 }", boot: false);
+        using var run = ServicesRun.Start("{ \"sdk.consent.required\": true, \"sdk.attribution.deferredDeepLink\": \"fishing://bay\", \"sdk.attribution.campaign\": \"spring\", \"sdk.attribution.adgroup\": \"g1\", \"sdk.attribution.creative\": \"c1\", \"sdk.ads.failedStarts\": 1 }", boot: false);
         Clock.Set(At);
         try
         {
@@ -209,7 +209,7 @@ public sealed class SdkJournalLinesTests
         return new[]
         {
             "start environment=Sandbox logLevel=Verbose appTokenSet=true",
-            "callback.attribution trackerName=Organic network=Organic campaign=spring adgroup=null creative=null",
+            "callback.attribution trackerName=Organic network=Organic campaign=spring adgroup=g1 creative=c1",
             "callback.deferredDeepLink",
             "start environment=Production logLevel=Info appTokenSet=false alreadyStarted=true",
             "event event=adjIntersDisplayed",
@@ -273,6 +273,16 @@ public sealed class SdkJournalLinesTests
         });
         run.Host.RunFrames(2);
 
+        // Units that are not the app's are refused by either network, after the load time.
+        var failures = 0;
+        run.Do(() =>
+        {
+            MediationSdk.Interstitial.OnAdLoadFailedEvent += (_, _) => failures++;
+            MediationSdk.LoadInterstitial("not-one-of-ours");
+            InterstitialAd.Load("not-one-of-ours", new AdRequest(), (_, _) => failures++);
+        });
+        run.WaitFor(() => failures == 2);
+
         const string MediationBanner = "network=mediation format=banner unit=ads.mediation.bannerUnitId";
         const string SecondBanner = "network=second format=banner unit=sdk.remoteConfig.values.BANNER_AD_UNIT_ID_NORMAL";
         const string SecondInterstitial = "network=second format=interstitial unit=sdk.remoteConfig.values.INTER_ADMOB_FIRST_UNIT_ID";
@@ -307,6 +317,10 @@ public sealed class SdkJournalLinesTests
             "loaded " + SecondInterstitial,
             "destroy " + SecondInterstitial,
             "showRefused " + SecondInterstitial,
+            "request network=mediation format=interstitial unit=(unknown unit)",
+            "request network=second format=interstitial unit=(unknown unit)",
+            "loadFailed network=mediation format=interstitial unit=(unknown unit) error=the ad unit identifier is not one of this app's units",
+            "loadFailed network=second format=interstitial unit=(unknown unit) error=the ad unit identifier is not one of this app's units",
         };
     }
 }
