@@ -693,6 +693,15 @@ public sealed class LocalAdSdkTests
         });
         Assert.Equal(150f, Height(), 1f);
 
+        // A new height moves the ad on the screen; shown again, the same ad stays without a second impression.
+        run.Do(() =>
+        {
+            overlay!.Call("setZone", NativeAdOverlay.CurrentActivity, 120);
+            overlay.Call("showNativeAd", NativeAdOverlay.CurrentActivity);
+        });
+        run.Host.RunFrames(1);
+        Assert.Equal(120f, Height(), 1f);
+
         run.Do(() => overlay!.Call("loadNativeAd", NativeAdOverlay.CurrentActivity, "placeholder-native-banner-unit"));
         run.Seconds(1.2f);
         Assert.Equal(1, ViewsOnScreen(run, "TestAd_native"));
@@ -733,7 +742,20 @@ public sealed class LocalAdSdkTests
         run.Do(() => overlay!.Call("showNativeAd", NativeAdOverlay.CurrentActivity));
         run.Host.RunFrames(2);
         Assert.False(run.Do(() => overlay!.IsDrawn));
-        Assert.Equal(new[] { "AdLoaded", "AdImpression", "PaidEvent", "AdLoaded", "AdImpression", "PaidEvent", "ClickCloseAd" }, names);
+
+        // The show asked for above comes with the next ad; closed, the ad after it waits for its own show.
+        run.Do(() => overlay!.Call("loadNativeAdFull", NativeAdOverlay.CurrentActivity, "placeholder-native-full-unit"));
+        run.Seconds(1.2f);
+        Assert.Equal(1, ViewsOnScreen(run, "TestAd_native"));
+        run.Tap("TestAd_native/Close");
+        run.Host.RunFrames(2);
+        run.Do(() => overlay!.Call("loadNativeAdFull", NativeAdOverlay.CurrentActivity, "placeholder-native-full-unit"));
+        run.Seconds(1.2f);
+        Assert.False(run.Do(() => overlay!.IsDrawn));
+        Assert.Equal(
+            new[] { "AdLoaded", "AdImpression", "PaidEvent", "AdLoaded", "AdImpression", "PaidEvent", "ClickCloseAd", "AdLoaded", "AdImpression", "PaidEvent", "ClickCloseAd", "AdLoaded" },
+            names);
+        Assert.Equal(4, run.Ads().Count(l => l == "loaded native NATIVE_FULL_AD_UNIT_ID"));
     }
 
     [Fact]
@@ -756,6 +778,33 @@ public sealed class LocalAdSdkTests
         Assert.NotEmpty(failed.GetProperty("errorCode").GetString()!);
         Assert.Equal(new[] { "request native NATIVE_FULL_AD_UNIT_ID", "request native (unknown unit)", "loadFailed native (unknown unit)" }, run.Ads().Where(l => l.Contains(" native ", StringComparison.Ordinal) && !l.StartsWith("native.setup", StringComparison.Ordinal)));
         Assert.False(run.Shows("TestAd_native"));
+    }
+
+    [Fact]
+    public void A_native_ad_that_is_not_filled_says_so_and_draws_nothing()
+    {
+        using var run = AdsRun.Start("\"sdk.ads.native.fillRate\": 0");
+        var events = new List<string>();
+        NativeAdOverlay? banner = null;
+        NativeAdOverlay? full = null;
+        run.Do(() =>
+        {
+            void Heard(string json) => events.Add(JsonDocument.Parse(json).RootElement.GetProperty("message").GetString()!);
+            var a = NativeAdOverlay.CurrentActivity;
+            banner = new NativeAdOverlay(NativeOverlayKind.Banner, Heard);
+            banner.Call("loadNativeAd", a, "placeholder-native-banner-unit");
+            banner.Call("setZone", a, 150);
+            banner.Call("setZoneView", a, true);
+            banner.Call("showNativeAd", a);
+            full = new NativeAdOverlay(NativeOverlayKind.FullScreen, Heard);
+            full.Call("loadNativeAdFull", a, "placeholder-native-full-unit");
+            full.Call("showNativeAd", a);
+        });
+        run.Seconds(1.2f);
+        Assert.Equal(new[] { "No fill.", "No fill." }, events);
+        Assert.False(run.Do(() => banner!.IsDrawn || full!.IsDrawn));
+        Assert.Contains("loadFailed native INTERN_AD_UNIT_ID", run.Ads());
+        Assert.Contains("loadFailed native NATIVE_FULL_AD_UNIT_ID", run.Ads());
     }
 
     [Fact]

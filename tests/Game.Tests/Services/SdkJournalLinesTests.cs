@@ -26,7 +26,7 @@ public sealed class SdkJournalLinesTests
     [MemberData(nameof(Journals))]
     public void Each_journal_holds_its_documented_lines_with_their_fields_in_order(string journal)
     {
-        using var run = ServicesRun.Start("{ \"sdk.consent.required\": true, \"sdk.attribution.deferredDeepLink\": \"fishing://bay\", \"sdk.attribution.campaign\": \"spring\", \"sdk.attribution.adgroup\": \"g1\", \"sdk.attribution.creative\": \"c1\", \"sdk.ads.failedStarts\": 1 }", boot: false);
+        using var run = ServicesRun.Start("{ \"sdk.consent.required\": true, \"sdk.attribution.deferredDeepLink\": \"fishing://bay\", \"sdk.attribution.campaign\": \"spring\", \"sdk.attribution.adgroup\": \"g1\", \"sdk.attribution.creative\": \"c1\", \"sdk.ads.failedStarts\": 1, \"sdk.ads.appOpen.showFails\": true }", boot: false);
         Clock.Set(At);
         try
         {
@@ -204,6 +204,7 @@ public sealed class SdkJournalLinesTests
             var revenue = new AttributionAdRevenue("applovin_max_sdk") { AdRevenueNetwork = "local", AdRevenueUnit = "ads.mediation.interstitialUnitId", AdRevenuePlacement = "Bird_reward" };
             revenue.SetRevenue(0.25, "USD");
             AttributionSdk.TrackAdRevenue(revenue);
+            AttributionSdk.TrackAdRevenue(new AttributionAdRevenue("admob_sdk"));
         });
         run.Host.Advance(3f);
         return new[]
@@ -215,6 +216,7 @@ public sealed class SdkJournalLinesTests
             "event event=adjIntersDisplayed",
             "event event=(unknown token)",
             "adRevenue source=applovin_max_sdk revenue=0.25 currency=USD network=local unit=ads.mediation.interstitialUnitId placement=Bird_reward",
+            "adRevenue source=admob_sdk revenue=null currency=null network=null unit=null placement=null",
         };
     }
 
@@ -283,6 +285,19 @@ public sealed class SdkJournalLinesTests
         });
         run.WaitFor(() => failures == 2);
 
+        // A banner of a unit that is not the app's, an app-open ad that fails to open, the ad inspector.
+        AppOpenAd? appOpen = null;
+        var inspected = false;
+        run.Do(() =>
+        {
+            MediationSdk.CreateBanner("not-one-of-ours", AdViewPosition.BottomCenter);
+            AppOpenAd.Load("placeholder-second-network-app-open-unit", new AdRequest(), (ad, _) => appOpen = ad);
+            AdNetworkSdk.OpenAdInspector(_ => inspected = true);
+        });
+        run.WaitFor(() => appOpen is not null && inspected);
+        run.Do(() => appOpen!.Show());
+        run.Host.RunFrames(2);
+
         const string MediationBanner = "network=mediation format=banner unit=ads.mediation.bannerUnitId";
         const string SecondBanner = "network=second format=banner unit=sdk.remoteConfig.values.BANNER_AD_UNIT_ID_NORMAL";
         const string SecondInterstitial = "network=second format=interstitial unit=sdk.remoteConfig.values.INTER_ADMOB_FIRST_UNIT_ID";
@@ -321,6 +336,13 @@ public sealed class SdkJournalLinesTests
             "request network=second format=interstitial unit=(unknown unit)",
             "loadFailed network=mediation format=interstitial unit=(unknown unit) error=the ad unit identifier is not one of this app's units",
             "loadFailed network=second format=interstitial unit=(unknown unit) error=the ad unit identifier is not one of this app's units",
+            "request network=mediation format=banner unit=(unknown unit)",
+            "request network=second format=appOpen unit=sdk.remoteConfig.values.OPEN_AD_UNIT_ID",
+            "second.adInspector",
+            "loadFailed network=mediation format=banner unit=(unknown unit) error=the ad unit identifier is not one of this app's units",
+            "loaded network=second format=appOpen unit=sdk.remoteConfig.values.OPEN_AD_UNIT_ID",
+            "show network=second format=appOpen unit=sdk.remoteConfig.values.OPEN_AD_UNIT_ID",
+            "showFailed network=second format=appOpen unit=sdk.remoteConfig.values.OPEN_AD_UNIT_ID error=the ad could not be shown (sdk.ads showFails)",
         };
     }
 }
