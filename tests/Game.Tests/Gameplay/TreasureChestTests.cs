@@ -106,7 +106,7 @@ public sealed class TreasureChestTests
     }
 
     [Fact]
-    public void AChestBackFromThePoolForgetsTheReArmOfTheNumberItShowedBefore()
+    public void AChestGivenANewStateForgetsTheReArmOfTheStateItShowedBefore()
     {
         using var dive = DiveHost.Start();
         var chest = FirstChest(dive);
