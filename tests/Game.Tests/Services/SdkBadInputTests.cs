@@ -28,6 +28,10 @@ public sealed class SdkBadInputTests
     [InlineData("")]
     [InlineData("{\"Channels\": 5}")]
     [InlineData("{\"Permission\": \"Maybe\"}")]
+    [InlineData("{\"Channels\": null}")]
+    [InlineData("{\"Scheduled\": null}")]
+    [InlineData("{\"Channels\": [null]}")]
+    [InlineData("{\"Scheduled\": [null]}")]
     public void A_notification_state_that_cannot_be_read_is_put_aside_named_in_a_warning_and_the_SDK_goes_on_empty(string content)
     {
         var folder = ServicesRun.NewFolder();
