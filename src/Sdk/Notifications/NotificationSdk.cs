@@ -168,7 +168,13 @@ public static class NotificationSdk
 
         try
         {
-            return JsonSerializer.Deserialize<StoredState>(BoundedFile.ReadAllBytes(path).Span, Options) ?? new StoredState();
+            var state = JsonSerializer.Deserialize<StoredState>(BoundedFile.ReadAllBytes(path).Span, Options) ?? new StoredState();
+            if (state.Channels is null || state.Scheduled is null || state.Channels.Contains(null!) || state.Scheduled.Contains(null!))
+            {
+                throw new JsonException("the list of channels or of scheduled notifications is missing or holds an empty entry");
+            }
+
+            return state;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
