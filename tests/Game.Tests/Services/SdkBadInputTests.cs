@@ -23,6 +23,22 @@ public sealed class SdkBadInputTests
     private static List<string> Warnings(string text) =>
         Log.RecentEntries().Where(e => e.Message.Contains(text, StringComparison.Ordinal)).Select(e => e.Message).ToList();
 
+    /// <summary>Runs <paramref name="body"/> on a fresh data folder with the local clock held at noon, then cleans up.</summary>
+    private static void InAFolderAtNoon(Action<string> body)
+    {
+        var folder = ServicesRun.NewFolder();
+        Clock.Set(At);
+        try
+        {
+            body(folder);
+        }
+        finally
+        {
+            Clock.Reset();
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Theory]
     [InlineData("not json at all")]
     [InlineData("")]
@@ -34,9 +50,7 @@ public sealed class SdkBadInputTests
     [InlineData("{\"Scheduled\": [null]}")]
     public void A_notification_state_that_cannot_be_read_is_put_aside_named_in_a_warning_and_the_SDK_goes_on_empty(string content)
     {
-        var folder = ServicesRun.NewFolder();
-        Clock.Set(At);
-        try
+        InAFolderAtNoon(folder =>
         {
             // Twice at the same moment: the second copy put aside replaces the first, the state file is gone each time.
             for (var launch = 0; launch < 2; launch++)
@@ -62,20 +76,13 @@ public sealed class SdkBadInputTests
                 Assert.True(File.Exists(StateFile(run)));
                 File.Delete(StateFile(run));
             }
-        }
-        finally
-        {
-            Clock.Reset();
-            Directory.Delete(folder, true);
-        }
+        });
     }
 
     [Fact]
     public void A_fresh_data_folder_keeps_its_first_channel_and_notification_in_the_stored_state_without_a_warning()
     {
-        var folder = ServicesRun.NewFolder();
-        Clock.Set(At);
-        try
+        InAFolderAtNoon(folder =>
         {
             using (var first = ServicesRun.Start(folder: folder, boot: false))
             {
@@ -101,20 +108,13 @@ public sealed class SdkBadInputTests
             using var next = ServicesRun.Start(folder: folder, boot: false);
             var kept = next.Do(() => (NotificationSdk.Channels.Single().Id, NotificationSdk.Scheduled.Single()));
             Assert.Equal(("daily", string.Empty, string.Empty), (kept.Item1, kept.Item2.Title, kept.Item2.Text));
-        }
-        finally
-        {
-            Clock.Reset();
-            Directory.Delete(folder, true);
-        }
+        });
     }
 
     [Fact]
     public void A_notification_state_that_cannot_be_written_is_warned_about_and_this_run_keeps_its_channels_and_notifications()
     {
-        var folder = ServicesRun.NewFolder();
-        Clock.Set(At);
-        try
+        InAFolderAtNoon(folder =>
         {
             using (var run = ServicesRun.Start(folder: folder, boot: false))
             using (ScriptedFiles.Install(DiskStep.Write))
@@ -135,12 +135,7 @@ public sealed class SdkBadInputTests
             Clock.Set(At);
             using var next = ServicesRun.Start(folder: folder, boot: false);
             Assert.Empty(next.Do(() => NotificationSdk.Channels));
-        }
-        finally
-        {
-            Clock.Reset();
-            Directory.Delete(folder, true);
-        }
+        });
     }
 
     [Fact]
