@@ -184,6 +184,87 @@ public sealed class LocalAdSdkTests
         Assert.Equal("USD", paid.GetProperty("currency").GetString());
     }
 
+    [Theory]
+    [InlineData(AdFormat.Interstitial, "sdk.remoteConfig.values.INTER_ADMOB_FIRST_UNIT_ID", false)]
+    [InlineData(AdFormat.Interstitial, "sdk.remoteConfig.values.INTER_ADMOB_FIRST_UNIT_ID", true)]
+    [InlineData(AdFormat.Rewarded, "ads.second.rewardedUnitId", false)]
+    [InlineData(AdFormat.AppOpen, "sdk.remoteConfig.values.OPEN_AD_UNIT_ID", true)]
+    public void A_second_network_ad_shown_again_or_after_its_destruction_is_refused_and_says_so_to_the_game(AdFormat format, string unitKey, bool destroyFirst)
+    {
+        using var run = AdsRun.Start();
+        var unit = run.Do(() => Engine.Settings.GetString(unitKey)!);
+        FullScreenAd? loaded = null;
+        var failures = new List<(int Code, string Message)>();
+        var closes = 0;
+        run.Do(() =>
+        {
+            void Keep(FullScreenAd? ad)
+            {
+                loaded = ad;
+                ad!.OnAdFullScreenContentFailed += e => failures.Add((e.Code, e.GetMessage()));
+                ad.OnAdFullScreenContentClosed += () => closes++;
+            }
+
+            switch (format)
+            {
+                case AdFormat.Interstitial:
+                    InterstitialAd.Load(unit, new AdRequest(), (ad, _) => Keep(ad));
+                    break;
+                case AdFormat.Rewarded:
+                    RewardedAd.Load(unit, new AdRequest(), (ad, _) => Keep(ad));
+                    break;
+                default:
+                    AppOpenAd.Load(unit, new AdRequest(), (ad, _) => Keep(ad));
+                    break;
+            }
+        });
+        run.Seconds(1.2f);
+        Assert.NotNull(loaded);
+        var view = "TestAd_" + (format == AdFormat.AppOpen ? "appOpen" : format.ToString().ToLowerInvariant());
+        void Show() => run.Do(() =>
+        {
+            switch (loaded)
+            {
+                case RewardedAd rewarded:
+                    rewarded.Show(_ => { });
+                    break;
+                case InterstitialAd interstitial:
+                    interstitial.Show();
+                    break;
+                case AppOpenAd appOpen:
+                    appOpen.Show();
+                    break;
+            }
+        });
+
+        if (destroyFirst)
+        {
+            run.Do(() => loaded!.Destroy());
+        }
+        else
+        {
+            Show();
+            run.Seconds(6f);
+            run.Tap(view + "/Close");
+            run.Host.RunFrames(3);
+        }
+
+        Assert.False(run.Do(() => loaded!.CanShowAd()));
+        Show();
+        run.Host.RunFrames(3);
+
+        // Nothing covers the game; the game hears of the refusal once and no close follows it.
+        Assert.False(run.Shows(view));
+        Assert.Equal(new[] { (1, "the ad was already shown or destroyed") }, failures);
+        Assert.Equal(destroyFirst ? 0 : 1, closes);
+        var calls = run.AdsJournal()
+            .Where(l => l.TryGetProperty("unit", out var u) && u.GetString() == unitKey)
+            .Select(l => l.GetProperty("call").GetString())
+            .ToList();
+        Assert.Equal("showRefused", calls[^1]);
+        Assert.Equal(destroyFirst ? 0 : 1, calls.Count(c => c == "show"));
+    }
+
     [Fact]
     public void The_mediation_SDK_starts_once_however_often_it_is_asked_and_a_ready_handler_taken_off_is_not_called()
     {
