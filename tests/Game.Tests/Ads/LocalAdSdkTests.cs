@@ -147,18 +147,7 @@ public sealed class LocalAdSdkTests
                 return;
             }
 
-            switch (format)
-            {
-                case AdFormat.Interstitial:
-                    InterstitialAd.Load(unit, new AdRequest(), (ad, _) => show = ad!.Show);
-                    break;
-                case AdFormat.Rewarded:
-                    RewardedAd.Load(unit, new AdRequest(), (ad, _) => show = () => ad!.Show(_ => { }));
-                    break;
-                default:
-                    AppOpenAd.Load(unit, new AdRequest(), (ad, _) => show = ad!.Show);
-                    break;
-            }
+            LoadSecondNetwork(format, unit, ad => show = () => ShowSecondNetwork(ad!));
         });
         run.Seconds(1.2f);
         Assert.NotNull(show);
@@ -205,37 +194,12 @@ public sealed class LocalAdSdkTests
                 ad.OnAdFullScreenContentClosed += () => closes++;
             }
 
-            switch (format)
-            {
-                case AdFormat.Interstitial:
-                    InterstitialAd.Load(unit, new AdRequest(), (ad, _) => Keep(ad));
-                    break;
-                case AdFormat.Rewarded:
-                    RewardedAd.Load(unit, new AdRequest(), (ad, _) => Keep(ad));
-                    break;
-                default:
-                    AppOpenAd.Load(unit, new AdRequest(), (ad, _) => Keep(ad));
-                    break;
-            }
+            LoadSecondNetwork(format, unit, Keep);
         });
         run.Seconds(1.2f);
         Assert.NotNull(loaded);
         var view = "TestAd_" + (format == AdFormat.AppOpen ? "appOpen" : format.ToString().ToLowerInvariant());
-        void Show() => run.Do(() =>
-        {
-            switch (loaded)
-            {
-                case RewardedAd rewarded:
-                    rewarded.Show(_ => { });
-                    break;
-                case InterstitialAd interstitial:
-                    interstitial.Show();
-                    break;
-                case AppOpenAd appOpen:
-                    appOpen.Show();
-                    break;
-            }
-        });
+        void Show() => run.Do(() => ShowSecondNetwork(loaded!));
 
         if (destroyFirst)
         {
@@ -263,6 +227,39 @@ public sealed class LocalAdSdkTests
             .ToList();
         Assert.Equal("showRefused", calls[^1]);
         Assert.Equal(destroyFirst ? 0 : 1, calls.Count(c => c == "show"));
+    }
+
+    /// <summary>Loads a full-screen ad of the second network; <paramref name="loaded"/> gets it, or null when it did not load.</summary>
+    private static void LoadSecondNetwork(AdFormat format, string unit, Action<FullScreenAd?> loaded)
+    {
+        switch (format)
+        {
+            case AdFormat.Interstitial:
+                InterstitialAd.Load(unit, new AdRequest(), (ad, _) => loaded(ad));
+                break;
+            case AdFormat.Rewarded:
+                RewardedAd.Load(unit, new AdRequest(), (ad, _) => loaded(ad));
+                break;
+            default:
+                AppOpenAd.Load(unit, new AdRequest(), (ad, _) => loaded(ad));
+                break;
+        }
+    }
+
+    private static void ShowSecondNetwork(FullScreenAd ad)
+    {
+        switch (ad)
+        {
+            case RewardedAd rewarded:
+                rewarded.Show(_ => { });
+                break;
+            case InterstitialAd interstitial:
+                interstitial.Show();
+                break;
+            case AppOpenAd appOpen:
+                appOpen.Show();
+                break;
+        }
     }
 
     [Fact]
